@@ -1,0 +1,8 @@
+namespace Vondrakel.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Warning,
+    Error,
+}

@@ -1,0 +1,10 @@
+namespace Vondrakel;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        Console.WriteLine("Vondrakel");
+        return 0;
+    }
+}
