@@ -1,0 +1,189 @@
+using Vondrakel.Engine;
+
+namespace Vondrakel.Content;
+
+/// <summary>
+/// The recipes of the short sound effects. Each builds a mono clip at <see cref="AudioFormat.SampleRate"/>,
+/// normalised and faded at both ends.
+/// </summary>
+internal static class SoundEffects
+{
+    private const float EdgeFade = 0.002f;
+
+    /// <summary>A soft, bright tick: a short pitched blip over a tiny noise transient.</summary>
+    public static AudioClip Click()
+    {
+        var b = Buffer(0.09f);
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 1900f, 0.07f, Envelope.Struck(0.012f), 0.8f) { EndFrequency = 1300f });
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 950f, 0.08f, Envelope.Struck(0.02f), 0.5f) { EndFrequency = 700f });
+        SignalWriter.AddNoise(b, 0f, new NoiseBurst(4000f, 2500f, 0.012f, Envelope.Struck(0.003f, 0.0005f), 0.6f));
+        return Finish("click", b, -4f);
+    }
+
+    /// <summary>The call to battle: two brass notes, a fourth apart, the second swelling with vibrato.</summary>
+    public static AudioClip BattleHorn()
+    {
+        var b = Buffer(1.5f);
+        Brass(b, 0.00f, "G3", 0.32f, 0.8f);
+        Brass(b, 0.30f, "C4", 1.15f, 1f, vibrato: 0.18f);
+        Brass(b, 0.30f, "G4", 1.15f, 0.35f, vibrato: 0.18f);
+        SignalWriter.AddTone(b, 0.30f, new Tone(Waveform.Sine, Pitch.Hz("C3"), 1.15f, Envelope.Held(0.08f, 0.4f), 0.35f));
+        return Finish("battle horn", b);
+    }
+
+    /// <summary>A popup opening: an airy swish rising in pitch with a bubbly tone under it.</summary>
+    public static AudioClip PopupWhoosh()
+    {
+        var b = Buffer(0.38f);
+        SignalWriter.AddNoise(b, 0f, new NoiseBurst(500f, 4200f, 0.34f, Envelope.Held(0.12f, 0.18f), 1f) { Resonance = 0.55f });
+        SignalWriter.AddTone(b, 0.04f, new Tone(Waveform.Sine, 320f, 0.26f, Envelope.Held(0.05f, 0.14f), 0.5f) { EndFrequency = 900f });
+        return Finish("popup", b, -3f);
+    }
+
+    /// <summary>A handful of coins: bright metallic pings, each with a few inharmonic partials.</summary>
+    public static AudioClip Coins()
+    {
+        var b = Buffer(0.8f);
+        float[] starts = [0f, 0.07f, 0.15f, 0.21f, 0.3f];
+        float[] pitches = [2637f, 3136f, 2794f, 3520f, 3951f];
+        for (int i = 0; i < starts.Length; i++)
+        {
+            float f = pitches[i];
+            float g = 1f - i * 0.12f;
+            SignalWriter.AddTone(b, starts[i], new Tone(Waveform.Sine, f, 0.45f, Envelope.Struck(0.11f), 0.6f * g));
+            SignalWriter.AddTone(b, starts[i], new Tone(Waveform.Sine, f * 1.5f, 0.3f, Envelope.Struck(0.06f), 0.3f * g));
+            SignalWriter.AddTone(b, starts[i], new Tone(Waveform.Sine, f * 2.76f, 0.15f, Envelope.Struck(0.03f), 0.2f * g));
+            SignalWriter.AddNoise(b, starts[i], new NoiseBurst(7000f, 7000f, 0.02f, Envelope.Struck(0.004f, 0.0005f), 0.3f * g) { Seed = (uint)(i + 11) });
+        }
+        return Finish("coins", b, -2f);
+    }
+
+    /// <summary>A hero set down on a slot: a round wooden thump.</summary>
+    public static AudioClip Place()
+    {
+        var b = Buffer(0.22f);
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 240f, 0.2f, Envelope.Struck(0.05f, 0.001f), 1f) { EndFrequency = 95f });
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Triangle, 820f, 0.06f, Envelope.Struck(0.012f, 0.0008f), 0.35f) { EndFrequency = 600f });
+        SignalWriter.AddNoise(b, 0f, new NoiseBurst(1500f, 600f, 0.05f, Envelope.Struck(0.01f, 0.0008f), 0.5f) { LowMix = 0.5f });
+        return Finish("place", b, -2f);
+    }
+
+    /// <summary>A merge: a rising major arpeggio of bells with a shimmer on top.</summary>
+    public static AudioClip LevelUp()
+    {
+        var b = Buffer(1.1f);
+        string[] notes = ["C5", "E5", "G5", "C6", "E6"];
+        for (int i = 0; i < notes.Length; i++)
+            Bell(b, i * 0.075f, Pitch.Hz(notes[i]), 0.75f, 0.8f);
+        SignalWriter.AddNoise(b, 0.3f, new NoiseBurst(6000f, 9000f, 0.6f, Envelope.Held(0.2f, 0.35f), 0.15f) { Resonance = 0.9f });
+        return Finish("level up", b);
+    }
+
+    /// <summary>A hero removed: a soft poof falling away.</summary>
+    public static AudioClip Delete()
+    {
+        var b = Buffer(0.45f);
+        SignalWriter.AddNoise(b, 0f, new NoiseBurst(2400f, 300f, 0.42f, Envelope.Struck(0.12f, 0.004f), 1f) { Resonance = 0.4f, LowMix = 0.4f });
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 520f, 0.35f, Envelope.Struck(0.1f, 0.003f), 0.6f) { EndFrequency = 130f });
+        return Finish("delete", b, -2f);
+    }
+
+    /// <summary>The lucky wheel: a ratchet slowing down, ending on a bright ding.</summary>
+    public static AudioClip Wheel()
+    {
+        var b = Buffer(1.7f);
+        float t = 0f;
+        float gap = 0.055f;
+        for (int i = 0; i < 16; i++)
+        {
+            SignalWriter.AddTone(b, t, new Tone(Waveform.Triangle, 1500f, 0.03f, Envelope.Struck(0.006f, 0.0005f), 0.55f) { EndFrequency = 1100f });
+            SignalWriter.AddNoise(b, t, new NoiseBurst(3500f, 3000f, 0.015f, Envelope.Struck(0.004f, 0.0005f), 0.35f) { Seed = (uint)(i * 7 + 3) });
+            t += gap;
+            gap *= 1.09f;
+        }
+        Bell(b, t + 0.02f, Pitch.Hz("G5"), 0.7f, 0.9f);
+        Bell(b, t + 0.02f, Pitch.Hz("D6"), 0.6f, 0.4f);
+        return Finish("wheel", b, -2f);
+    }
+
+    /// <summary>A sword stroke: a fast swish and a short ring of steel.</summary>
+    public static AudioClip Sword()
+    {
+        var b = Buffer(0.32f);
+        SignalWriter.AddNoise(b, 0f, new NoiseBurst(1200f, 5500f, 0.16f, Envelope.Held(0.05f, 0.09f), 1f) { Resonance = 0.6f });
+        SignalWriter.AddTone(b, 0.1f, new Tone(Waveform.Sine, 2350f, 0.2f, Envelope.Struck(0.05f), 0.3f));
+        SignalWriter.AddTone(b, 0.1f, new Tone(Waveform.Sine, 3710f, 0.14f, Envelope.Struck(0.03f), 0.18f));
+        return Finish("sword", b, -2f);
+    }
+
+    /// <summary>A bow shot: a low string twang and the hiss of the arrow.</summary>
+    public static AudioClip Shot()
+    {
+        var b = Buffer(0.3f);
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Triangle, 330f, 0.22f, Envelope.Struck(0.05f, 0.001f), 0.9f) { EndFrequency = 250f, VibratoHz = 28f, VibratoDepth = 0.4f });
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 660f, 0.12f, Envelope.Struck(0.03f, 0.001f), 0.3f) { EndFrequency = 500f });
+        SignalWriter.AddNoise(b, 0.02f, new NoiseBurst(6000f, 2500f, 0.22f, Envelope.Held(0.02f, 0.15f, 0.6f), 0.6f) { Resonance = 0.5f });
+        return Finish("shot", b, -2f);
+    }
+
+    /// <summary>Victory: a short brass fanfare landing on a held major chord.</summary>
+    public static AudioClip Victory()
+    {
+        var b = Buffer(2.4f);
+        (float at, string note, float len)[] line =
+            [(0f, "G4", 0.14f), (0.15f, "G4", 0.14f), (0.3f, "G4", 0.14f), (0.45f, "C5", 0.5f), (0.95f, "A4", 0.2f), (1.15f, "C5", 1.2f)];
+        foreach (var (at, note, len) in line) Brass(b, at, note, len, 0.9f, vibrato: len > 0.6f ? 0.15f : 0f);
+        foreach (var note in (string[])["E4", "G4", "C4"]) Brass(b, 1.15f, note, 1.2f, 0.4f);
+        SignalWriter.AddTone(b, 1.15f, new Tone(Waveform.Sine, Pitch.Hz("C3"), 1.2f, Envelope.Held(0.03f, 0.5f), 0.5f));
+        foreach (float at in (float[])[0.45f, 1.15f])
+            SignalWriter.AddNoise(b, at, new NoiseBurst(5000f, 7000f, 0.7f, Envelope.Struck(0.25f), 0.25f) { Resonance = 0.3f, Seed = 77u });
+        return Finish("victory", b);
+    }
+
+    /// <summary>Defeat: a sad descending "wah wah wah waaah".</summary>
+    public static AudioClip Defeat()
+    {
+        var b = Buffer(2.3f);
+        string[] notes = ["G3", "F#3", "F3"];
+        for (int i = 0; i < notes.Length; i++) Brass(b, i * 0.42f, notes[i], 0.4f, 0.9f);
+        var last = new Tone(Waveform.Brass, Pitch.Hz("E3"), 1.05f, Envelope.Held(0.05f, 0.45f), 0.9f)
+        { EndFrequency = Pitch.Hz("E3") * 0.96f, VibratoHz = 5.5f, VibratoDepth = 0.35f };
+        SignalWriter.AddTone(b, 1.26f, last);
+        return Finish("defeat", b, -2f);
+    }
+
+    /// <summary>An impact: a falling low boom under a burst of rumble.</summary>
+    public static AudioClip Boom()
+    {
+        var b = Buffer(0.8f);
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 110f, 0.75f, Envelope.Struck(0.22f, 0.002f), 1f) { EndFrequency = 38f });
+        SignalWriter.AddNoise(b, 0f, new NoiseBurst(1800f, 150f, 0.6f, Envelope.Struck(0.14f, 0.002f), 1.1f) { Resonance = 0.2f, LowMix = 1f });
+        SignalWriter.AddNoise(b, 0f, new NoiseBurst(3000f, 3000f, 0.05f, Envelope.Struck(0.012f, 0.0008f), 0.4f) { Seed = 5u });
+        return Finish("boom", b);
+    }
+
+    private static void Brass(float[] b, float at, string note, float seconds, float gain, float vibrato = 0f)
+    {
+        float hz = Pitch.Hz(note);
+        var env = Envelope.Held(0.035f, Math.Min(0.12f, seconds * 0.4f), 0.8f);
+        SignalWriter.AddTone(b, at, new Tone(Waveform.Brass, hz, seconds, env, gain * 0.6f) { VibratoHz = 5.5f, VibratoDepth = vibrato });
+        // A slightly detuned second voice makes it a section instead of one buzzing tone.
+        SignalWriter.AddTone(b, at, new Tone(Waveform.Brass, hz * 1.004f, seconds, env, gain * 0.4f) { VibratoHz = 5.1f, VibratoDepth = vibrato });
+    }
+
+    private static void Bell(float[] b, float at, float hz, float seconds, float gain)
+    {
+        SignalWriter.AddTone(b, at, new Tone(Waveform.Sine, hz, seconds, Envelope.Struck(seconds * 0.35f), 0.6f * gain));
+        SignalWriter.AddTone(b, at, new Tone(Waveform.Sine, hz * 2f, seconds * 0.7f, Envelope.Struck(seconds * 0.2f), 0.25f * gain));
+        SignalWriter.AddTone(b, at, new Tone(Waveform.Sine, hz * 3.01f, seconds * 0.4f, Envelope.Struck(seconds * 0.1f), 0.12f * gain));
+    }
+
+    private static float[] Buffer(float seconds) => new float[AudioFormat.Samples(seconds)];
+
+    private static AudioClip Finish(string name, float[] samples, float peakDb = Mastering.CeilingDb)
+    {
+        Mastering.Normalize(samples, peakDb);
+        Mastering.FadeEdges(samples, 1, EdgeFade);
+        return new AudioClip(name, AudioFormat.SampleRate, 1, samples);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Vondrakel.Content;
+
+internal enum Instrument
+{
+    Lead,
+    Arp,
+    Pad,
+    Bass,
+    Kick,
+    Snare,
+    Hat,
+}

@@ -1,0 +1,94 @@
+using Vondrakel.Engine;
+
+namespace Vondrakel.Content;
+
+/// <summary>
+/// Renders a score into a stereo loop. Every note is cut to end by the loop's last sample, and every
+/// envelope starts and ends at silence, so the loop starts and ends at zero and its end joins its
+/// start without a click; the voices simply re-strike on the first beat.
+/// </summary>
+internal static class MusicRenderer
+{
+    public static AudioClip Render(MusicScore score)
+    {
+        int frames = AudioFormat.Samples(score.Seconds);
+        var left = new float[frames];
+        var right = new float[frames];
+        var scratch = new float[frames];
+        float spb = score.SecondsPerBeat;
+
+        foreach (var note in score.Notes)
+        {
+            var voice = score.Voices[note.Instrument];
+            int start = AudioFormat.Samples(note.Beat * spb);
+            int length = Math.Min(AudioFormat.Samples(note.Beats * spb), frames - start);
+            if (length <= 0) continue;
+            var span = scratch.AsSpan(start, length);
+            span.Clear();
+            float seconds = (float)length / AudioFormat.SampleRate;
+            float gain = voice.Gain * note.Velocity;
+
+            if (IsDrum(note.Instrument))
+            {
+                Drum(span, note.Instrument, seconds, gain, (uint)start);
+                Mix(span, left, right, start, voice.Pan);
+                continue;
+            }
+            SignalWriter.AddTone(span, 0f, Tone(voice, Pitch.Hz(note.Midi), seconds, gain));
+            float pan = voice.Pan + voice.Spread * ((note.Midi % 3) - 1);
+            Mix(span, left, right, start, pan);
+        }
+
+        var interleaved = new float[frames * 2];
+        for (int i = 0; i < frames; i++)
+        {
+            interleaved[2 * i] = left[i];
+            interleaved[2 * i + 1] = right[i];
+        }
+        Normalize(interleaved);
+        return new AudioClip(score.Name, AudioFormat.SampleRate, 2, interleaved);
+    }
+
+    private static void Normalize(float[] interleaved)
+    {
+        Mastering.Normalize(interleaved, 0f);
+        Mastering.SoftClip(interleaved, 1.3f);
+        Mastering.Normalize(interleaved);
+    }
+
+    private static Tone Tone(in Voice voice, float hz, float seconds, float gain) =>
+        new(voice.Wave, hz, seconds, voice.Envelope, gain) { VibratoHz = 5.5f, VibratoDepth = voice.VibratoDepth };
+
+    private static bool IsDrum(Instrument instrument) => instrument is Instrument.Kick or Instrument.Snare or Instrument.Hat;
+
+    private static void Drum(Span<float> span, Instrument drum, float seconds, float gain, uint seed)
+    {
+        switch (drum)
+        {
+            case Instrument.Kick:
+                SignalWriter.AddTone(span, 0f, new Tone(Waveform.Sine, 150f, Math.Min(seconds, 0.32f), Envelope.Struck(0.11f, 0.001f), gain) { EndFrequency = 42f });
+                SignalWriter.AddNoise(span, 0f, new NoiseBurst(3000f, 1000f, Math.Min(seconds, 0.012f), Envelope.Struck(0.003f, 0.0005f), gain * 0.3f) { Seed = seed });
+                break;
+            case Instrument.Snare:
+                SignalWriter.AddTone(span, 0f, new Tone(Waveform.Triangle, 200f, Math.Min(seconds, 0.1f), Envelope.Struck(0.03f, 0.001f), gain * 0.5f) { EndFrequency = 160f });
+                SignalWriter.AddNoise(span, 0f, new NoiseBurst(2200f, 1600f, Math.Min(seconds, 0.22f), Envelope.Struck(0.06f, 0.001f), gain * 1.2f) { Resonance = 0.3f, Seed = seed });
+                break;
+            default:
+                SignalWriter.AddNoise(span, 0f, new NoiseBurst(9000f, 8000f, Math.Min(seconds, 0.06f), Envelope.Struck(0.014f, 0.0008f), gain) { Resonance = 0.5f, Seed = seed });
+                break;
+        }
+    }
+
+    /// <summary>Adds a mono note into the stereo mix with a constant-power pan.</summary>
+    private static void Mix(ReadOnlySpan<float> note, float[] left, float[] right, int start, float pan)
+    {
+        float angle = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
+        float gl = MathF.Cos(angle) * MathF.Sqrt(2f);
+        float gr = MathF.Sin(angle) * MathF.Sqrt(2f);
+        for (int i = 0; i < note.Length; i++)
+        {
+            left[start + i] += note[i] * gl;
+            right[start + i] += note[i] * gr;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Vondrakel.Content;
+
+/// <summary>The last touches every clip gets: a level ceiling and click-free edges.</summary>
+internal static class Mastering
+{
+    /// <summary>Every clip peaks just under −1 dBFS, leaving headroom for the output stage.</summary>
+    public const float CeilingDb = -1.2f;
+
+    public static float DbToGain(float db) => MathF.Pow(10f, db / 20f);
+
+    /// <summary>Scales the samples so the loudest one sits at <paramref name="peakDb"/>.</summary>
+    public static void Normalize(Span<float> samples, float peakDb = CeilingDb)
+    {
+        float peak = 0f;
+        foreach (float s in samples) peak = Math.Max(peak, Math.Abs(s));
+        if (peak <= 0f) return;
+        float gain = DbToGain(Math.Min(peakDb, CeilingDb)) / peak;
+        for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
+    }
+
+    /// <summary>Raised-cosine fades over the first and last <paramref name="seconds"/>, per channel.</summary>
+    public static void FadeEdges(Span<float> interleaved, int channels, float seconds)
+    {
+        int frames = interleaved.Length / channels;
+        int fade = Math.Min(AudioFormat.Samples(seconds), frames / 2);
+        for (int i = 0; i < fade; i++)
+        {
+            float g = 0.5f - 0.5f * MathF.Cos(MathF.PI * i / fade);
+            for (int c = 0; c < channels; c++)
+            {
+                interleaved[i * channels + c] *= g;
+                interleaved[(frames - 1 - i) * channels + c] *= g;
+            }
+        }
+    }
+
+    /// <summary>Rounds off the loudest peaks so a mix can be normalised without one transient deciding its level.</summary>
+    public static void SoftClip(Span<float> samples, float drive)
+    {
+        float norm = 1f / MathF.Tanh(drive);
+        for (int i = 0; i < samples.Length; i++) samples[i] = MathF.Tanh(samples[i] * drive) * norm;
+    }
+}

@@ -1,0 +1,64 @@
+namespace Vondrakel.Content;
+
+/// <summary>Adds notes and noise bursts into a mono sample buffer, clipped at its end.</summary>
+internal static class SignalWriter
+{
+    // Filter coefficients follow a gliding cutoff in small blocks; the ear cannot tell.
+    private const int FilterBlock = 32;
+
+    public static void AddTone(Span<float> buffer, float startSeconds, in Tone tone)
+    {
+        int start = AudioFormat.Samples(startSeconds);
+        int count = Math.Min(AudioFormat.Samples(tone.Seconds), buffer.Length - start);
+        if (count <= 0 || start < 0) return;
+
+        float dt = 1f / AudioFormat.SampleRate;
+        float frequency = tone.Frequency;
+        float glide = MathF.Pow(tone.EndFrequency / tone.Frequency, 1f / count);
+        float vibratoStep = tone.VibratoHz * dt;
+        float vibratoScale = tone.VibratoDepth / 12f * MathF.Log(2f);
+        float phase = 0f, vibratoPhase = 0f;
+        var envelope = tone.Envelope.Start(AudioFormat.Samples(tone.Seconds));
+        var span = buffer.Slice(start, count);
+        for (int i = 0; i < span.Length; i++)
+        {
+            span[i] += Oscillator.Sample(tone.Wave, phase) * envelope.Next() * tone.Gain;
+            float f = frequency;
+            if (vibratoScale != 0f)
+            {
+                // The vibrato swing is a fraction of a semitone, where 1 + y is exp(y) to within 0.1 cent.
+                f *= 1f + vibratoScale * Oscillator.Sample(Waveform.Sine, vibratoPhase);
+                vibratoPhase += vibratoStep;
+                if (vibratoPhase >= 1f) vibratoPhase -= 1f;
+            }
+            phase += f * dt;
+            if (phase >= 1f) phase -= 1f;
+            frequency *= glide;
+        }
+    }
+
+    public static void AddNoise(Span<float> buffer, float startSeconds, in NoiseBurst burst)
+    {
+        int start = AudioFormat.Samples(startSeconds);
+        int count = Math.Min(AudioFormat.Samples(burst.Seconds), buffer.Length - start);
+        if (count <= 0 || start < 0) return;
+
+        float glide = MathF.Pow(burst.ToHz / burst.FromHz, (float)FilterBlock / count);
+        float cutoff = burst.FromHz;
+        var noise = new NoiseSource(burst.Seed);
+        var filter = new StateVariableFilter();
+        var envelope = burst.Envelope.Start(AudioFormat.Samples(burst.Seconds));
+        var span = buffer.Slice(start, count);
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (i % FilterBlock == 0)
+            {
+                filter.Tune(cutoff, burst.Resonance);
+                cutoff *= glide;
+            }
+            filter.Process(noise.Next());
+            float shaped = filter.Band + burst.LowMix * filter.Low;
+            span[i] += shaped * envelope.Next() * burst.Gain;
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace Vondrakel.Engine;
+
+/// <summary>
+/// Position, scale and rotation about z of an object relative to its parent, and its place among
+/// the parent's children.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> _children = [];
+    private Transform? _parent;
+
+    internal Transform(GameObject owner)
+    {
+        Attach(owner);
+    }
+
+    public Transform? parent
+    {
+        get => _parent;
+        set => SetParent(value, true);
+    }
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
+
+    internal IReadOnlyList<Transform> children => _children;
+
+    public int childCount => _children.Count;
+
+    public Vector3 localPosition { get; set; }
+
+    public Vector3 localScale { get; set; } = Vector3.One;
+
+    /// <summary>Rotation about z in degrees, counter-clockwise with y up.</summary>
+    public float localEulerZ { get; set; }
+
+    public Quaternion localRotation
+    {
+        get => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, localEulerZ * DegToRad);
+        set => localEulerZ = EulerZOf(value);
+    }
+
+    public float eulerZ
+    {
+        get => _parent == null ? localEulerZ : _parent.eulerZ + localEulerZ;
+        set => localEulerZ = _parent == null ? value : value - _parent.eulerZ;
+    }
+
+    public Quaternion rotation
+    {
+        get => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, eulerZ * DegToRad);
+        set => eulerZ = EulerZOf(value);
+    }
+
+    public Vector3 position
+    {
+        get => _parent == null ? localPosition : _parent.TransformPoint(localPosition);
+        set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
+    }
+
+    public Vector3 lossyScale => _parent == null ? localScale : localScale * _parent.lossyScale;
+
+    /// <summary>Local space to world space in the plane (row vectors, as System.Numerics).</summary>
+    public Matrix3x2 localToWorldMatrix
+    {
+        get
+        {
+            var local = LocalMatrix();
+            return _parent == null ? local : local * _parent.localToWorldMatrix;
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 point)
+    {
+        var xy = Vector2.Transform(new Vector2(point.X, point.Y), localToWorldMatrix);
+        return new Vector3(xy, WorldZ(point.Z));
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 point)
+    {
+        if (!Matrix3x2.Invert(localToWorldMatrix, out var inverse)) return Vector3.Zero;
+        var xy = Vector2.Transform(new Vector2(point.X, point.Y), inverse);
+        var scaleZ = lossyScale.Z;
+        var z = scaleZ == 0 ? 0 : (point.Z - WorldZ(0)) / scaleZ;
+        return new Vector3(xy, z);
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == _parent) return;
+        for (var t = newParent; t != null; t = t._parent)
+        {
+            if (t != this) continue;
+            Debug.LogError($"Cannot make '{gameObject.name}' a child of its own descendant '{newParent!.gameObject.name}'");
+            return;
+        }
+        if (newParent != null && newParent.gameObject.isDestroyed)
+        {
+            Debug.LogError($"Cannot parent '{gameObject.name}' under destroyed '{newParent.gameObject.name}'");
+            return;
+        }
+
+        var worldPosition = position;
+        var worldEuler = eulerZ;
+        var worldScale = lossyScale;
+        var wasActive = gameObject.activeInHierarchy;
+
+        if (_parent != null) _parent._children.Remove(this);
+        else World.UnregisterRoot(gameObject);
+        _parent = newParent;
+        if (newParent != null) newParent._children.Add(this);
+        else World.RegisterRoot(gameObject);
+
+        if (worldPositionStays)
+        {
+            position = worldPosition;
+            eulerZ = worldEuler;
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
+        }
+
+        var isActive = gameObject.activeInHierarchy;
+        if (wasActive && !isActive) World.OnDeactivated(gameObject);
+        else if (!wasActive && isActive) World.OnActivated(gameObject);
+    }
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>A direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current._children)
+            {
+                if (child.gameObject.name != part) continue;
+                next = child;
+                break;
+            }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public int GetSiblingIndex() => _parent == null ? World.RootIndex(gameObject) : _parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null)
+        {
+            World.SetRootIndex(gameObject, index);
+            return;
+        }
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    internal Matrix3x2 LocalMatrix() =>
+        Matrix3x2.CreateScale(localScale.X, localScale.Y)
+        * Matrix3x2.CreateRotation(localEulerZ * DegToRad)
+        * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+
+    internal void DetachForDestroy()
+    {
+        if (_parent != null) _parent._children.Remove(this);
+        else World.UnregisterRoot(gameObject);
+        _parent = null;
+    }
+
+    private float WorldZ(float localZ)
+    {
+        var z = localZ;
+        for (var t = this; t != null; t = t._parent) z = z * t.localScale.Z + t.localPosition.Z;
+        return z;
+    }
+
+    private const float DegToRad = MathF.PI / 180f;
+
+    private static float EulerZOf(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) / DegToRad;
+
+    private static float Divide(float a, float b) => b == 0 ? 0 : a / b;
+}

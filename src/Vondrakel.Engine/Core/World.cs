@@ -1,0 +1,275 @@
+namespace Vondrakel.Engine;
+
+/// <summary>
+/// The engine's live state behind the static API: component life cycles, the run lists of the
+/// frame loop, deferred destruction and the routine and delayed-call schedulers.
+/// </summary>
+internal static class World
+{
+    private static readonly List<Behaviour> PendingStart = [];
+    private static readonly List<GameObject> DestroyQueue = [];
+    private static readonly List<GameObject> Deferred = [];
+    private static long _creationCounter;
+    private static int _buildDepth;
+
+    public static RunList FixedRunners { get; private set; } = new();
+    public static RunList FrameRunners { get; private set; } = new();
+    public static CoroutineScheduler Routines { get; private set; } = new();
+    public static DelayedCallScheduler DelayedCalls { get; private set; } = new();
+
+    public static bool IsBuilding => _buildDepth > 0;
+
+    public static void Reset()
+    {
+        PendingStart.Clear();
+        DestroyQueue.Clear();
+        Deferred.Clear();
+        _buildDepth = 0;
+        FixedRunners = new RunList();
+        FrameRunners = new RunList();
+        Routines = new CoroutineScheduler();
+        DelayedCalls = new DelayedCallScheduler();
+    }
+
+    public static long NextCreationIndex() => ++_creationCounter;
+
+    public static void RegisterRoot(GameObject obj, Scene? scene = null)
+    {
+        var target = scene ?? SceneManager.SceneForNewObjects;
+        obj.ownerScene = target;
+        target.roots.Add(obj);
+    }
+
+    public static void UnregisterRoot(GameObject obj) => obj.ownerScene.roots.Remove(obj);
+
+    public static int RootIndex(GameObject obj) => obj.ownerScene.roots.IndexOf(obj);
+
+    public static void SetRootIndex(GameObject obj, int index)
+    {
+        var roots = obj.ownerScene.roots;
+        roots.Remove(obj);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+    }
+
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.transform.root.gameObject;
+        if (root.isDestroyed || root.ownerScene == SceneManager.Survivors) return;
+        UnregisterRoot(root);
+        RegisterRoot(root, SceneManager.Survivors);
+    }
+
+    /// <summary>Runs the builder with activation held back, so references can be wired first.</summary>
+    public static void Build(Action build, IEnumerable<GameObject> rootsAfter)
+    {
+        _buildDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _buildDepth--;
+        }
+        if (_buildDepth == 0) FlushDeferred(rootsAfter);
+    }
+
+    public static GameObject Instantiate(Prefab prefab, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        GameObject copy = null!;
+        Build(() =>
+        {
+            copy = prefab.Build() ?? throw new InvalidOperationException($"prefab '{prefab.name}' built nothing");
+            copy.sourcePrefab = prefab;
+            if (parent != null) copy.transform.SetParent(parent, false);
+        }, Enumerate(() => copy));
+        return copy;
+    }
+
+    public static GameObject Instantiate(GameObject template, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        var prefab = template.sourcePrefab
+            ?? throw new InvalidOperationException($"'{template.name}' was not made from a prefab, so it cannot be copied");
+        GameObject copy = null!;
+        Build(() =>
+        {
+            copy = prefab.Build() ?? throw new InvalidOperationException($"prefab '{prefab.name}' built nothing");
+            copy.sourcePrefab = prefab;
+            copy.name = template.name + "(Clone)";
+            copy.SetActive(template.activeSelf);
+            var from = template.transform;
+            var to = copy.transform;
+            to.localScale = from.localScale;
+            to.localEulerZ = from.localEulerZ;
+            to.localPosition = from.localPosition;
+            if (parent != null) to.SetParent(parent, false);
+        }, Enumerate(() => copy));
+        return copy;
+    }
+
+    public static void OnComponentAdded(Component component)
+    {
+        if (component is not Behaviour behaviour) return;
+        var types = HookOverrides.Of(behaviour.GetType());
+        if (types.FixedStep) FixedRunners.Register(behaviour);
+        if (types.Frame) FrameRunners.Register(behaviour);
+        if (IsBuilding) Deferred.Add(component.gameObject);
+        else Awaken([component.gameObject]);
+    }
+
+    public static void OnActivated(GameObject obj)
+    {
+        if (IsBuilding) Deferred.Add(obj);
+        else Awaken([obj]);
+    }
+
+    /// <summary>Deactivation stops the routines of every behaviour that just left the live tree.</summary>
+    public static void OnDeactivated(GameObject obj)
+    {
+        foreach (var behaviour in BehavioursUnder(obj, includeInactive: true))
+        {
+            if (!behaviour.isShown || behaviour.IsLive) continue;
+            behaviour.isShown = false;
+            Routines.StopAll(behaviour);
+        }
+    }
+
+    public static void Destroy(GameObject obj)
+    {
+        if (!GameObject.Exists(obj)) return;
+        MarkDestroying(obj);
+        DestroyQueue.Add(obj);
+    }
+
+    /// <summary>Runs the pending onStarted hooks; a component joins the run lists when it has started.</summary>
+    public static void RunPendingStarts()
+    {
+        if (PendingStart.Count == 0) return;
+        var batch = PendingStart.ToArray();
+        PendingStart.Clear();
+        foreach (var behaviour in batch)
+        {
+            if (behaviour.hasDestroyed) continue;
+            if (!behaviour.isActiveAndEnabled)
+            {
+                PendingStart.Add(behaviour);
+                continue;
+            }
+            behaviour.hasStarted = true;
+            SafeCall.Hook(behaviour, nameof(Behaviour.onStarted), static b => b.onStarted());
+        }
+    }
+
+    public static void FlushDestroyed()
+    {
+        while (DestroyQueue.Count > 0)
+        {
+            var batch = DestroyQueue.ToArray();
+            DestroyQueue.Clear();
+            foreach (var obj in batch)
+                if (!obj.isDestroyed) DestroyNow(obj);
+        }
+    }
+
+    /// <summary>Destroys an object and its subtree at once: onDestroyed where onCreated ran, then removal.</summary>
+    public static void DestroyNow(GameObject obj)
+    {
+        MarkDestroying(obj);
+        var behaviours = BehavioursUnder(obj, includeInactive: true);
+        foreach (var behaviour in behaviours)
+        {
+            if (!behaviour.hasCreated || behaviour.hasDestroyed) continue;
+            behaviour.hasDestroyed = true;
+            SafeCall.Hook(behaviour, nameof(Behaviour.onDestroyed), static b => b.onDestroyed());
+        }
+        obj.transform.DetachForDestroy();
+        MarkDestroyed(obj);
+    }
+
+    private static void MarkDestroyed(GameObject obj)
+    {
+        obj.isDestroyed = true;
+        foreach (var component in obj.components)
+        {
+            if (component is Behaviour behaviour)
+            {
+                behaviour.hasDestroyed = true;
+                behaviour.isShown = false;
+                Routines.StopAll(behaviour);
+                DelayedCalls.Cancel(behaviour, null);
+                FixedRunners.Remove(behaviour);
+                FrameRunners.Remove(behaviour);
+            }
+            SafeCall.Internal(component, static c => c.OnRemoved());
+        }
+        foreach (var child in obj.transform.children) MarkDestroyed(child.gameObject);
+    }
+
+    private static void MarkDestroying(GameObject obj)
+    {
+        obj.isDestroying = true;
+        foreach (var child in obj.transform.children) MarkDestroying(child.gameObject);
+    }
+
+    private static void FlushDeferred(IEnumerable<GameObject> roots)
+    {
+        var targets = new List<GameObject>(Deferred);
+        Deferred.Clear();
+        targets.AddRange(roots);
+        Awaken(targets);
+    }
+
+    /// <summary>
+    /// onCreated (first time only) then onShown for every behaviour that has just become live, in
+    /// creation order across the whole batch.
+    /// </summary>
+    private static void Awaken(IEnumerable<GameObject> objects)
+    {
+        var batch = new List<Behaviour>();
+        var seen = new HashSet<Behaviour>();
+        foreach (var obj in objects)
+        {
+            if (obj == null || !GameObject.Exists(obj) || !obj.activeInHierarchy) continue;
+            foreach (var behaviour in BehavioursUnder(obj, includeInactive: false))
+                if (!behaviour.isShown && seen.Add(behaviour)) batch.Add(behaviour);
+        }
+        if (batch.Count == 0) return;
+        batch.Sort(static (a, b) => a.creationIndex.CompareTo(b.creationIndex));
+        foreach (var behaviour in batch)
+        {
+            if (behaviour.isShown || !behaviour.IsLive) continue;
+            if (!behaviour.hasCreated)
+            {
+                behaviour.hasCreated = true;
+                PendingStart.Add(behaviour);
+                SafeCall.Hook(behaviour, nameof(Behaviour.onCreated), static b => b.onCreated());
+                if (behaviour.isShown || !behaviour.IsLive) continue;
+            }
+            behaviour.isShown = true;
+            SafeCall.Hook(behaviour, nameof(Behaviour.onShown), static b => b.onShown());
+        }
+    }
+
+    private static List<Behaviour> BehavioursUnder(GameObject obj, bool includeInactive)
+    {
+        var found = new List<Behaviour>();
+        Collect(obj, includeInactive, found);
+        return found;
+
+        static void Collect(GameObject o, bool includeInactive, List<Behaviour> found)
+        {
+            foreach (var component in o.components)
+                if (component is Behaviour behaviour) found.Add(behaviour);
+            foreach (var child in o.transform.children)
+                if (includeInactive || child.gameObject.activeSelf) Collect(child.gameObject, includeInactive, found);
+        }
+    }
+
+    private static IEnumerable<GameObject> Enumerate(Func<GameObject?> get)
+    {
+        var obj = get();
+        if (obj != null) yield return obj;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+
+namespace Vondrakel.Engine;
+
+/// <summary>
+/// Routes the pointer each frame. The topmost active UI raycast target under the pointer takes it
+/// (the nearest button at or above it receives the events; a target without a button just blocks);
+/// only when no UI target is hit does a world collider get it.
+/// </summary>
+internal sealed class PointerRouter
+{
+    private readonly List<DrawOrder.Entry> _entries = [];
+    private Button? _pressed;
+    private Button? _hovered;
+    private BoxCollider2D? _pressedCollider;
+
+    public void Dispatch()
+    {
+        DrawOrder.Collect(_entries);
+        var screen = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
+        var uiHit = RaycastUI(screen, out var button);
+        UpdateHover(button);
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            if (uiHit)
+            {
+                if (button != null)
+                {
+                    _pressed = button;
+                    SafeCall.Action(button, nameof(Button.OnPointerDown), button.OnPointerDown);
+                }
+            }
+            else
+            {
+                var world = Camera.main.ScreenToWorldPoint(new Vector3(screen, 0));
+                _pressedCollider = RaycastWorld(new Vector2(world.X, world.Y));
+                if (_pressedCollider != null) SendMouse(_pressedCollider, static h => h.OnMouseDown(), nameof(IMouseHandler.OnMouseDown));
+            }
+        }
+        else if (Input.GetMouseButton(0) && _pressedCollider != null)
+        {
+            SendMouse(_pressedCollider, static h => h.OnMouseDrag(), nameof(IMouseHandler.OnMouseDrag));
+        }
+
+        if (Input.GetMouseButtonUp(0)) Release(button);
+    }
+
+    private void Release(Button? underPointer)
+    {
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed != null && GameObject.Exists(pressed.gameObject))
+        {
+            SafeCall.Action(pressed, nameof(Button.OnPointerUp), pressed.OnPointerUp);
+            if (pressed == underPointer && pressed.interactable && pressed.isActiveAndEnabled)
+                SafeCall.Action(pressed, nameof(Button.onClick), pressed.onClick.Invoke);
+        }
+        var collider = _pressedCollider;
+        _pressedCollider = null;
+        if (collider != null) SendMouse(collider, static h => h.OnMouseUp(), nameof(IMouseHandler.OnMouseUp));
+    }
+
+    private void UpdateHover(Button? button)
+    {
+        if (button == _hovered) return;
+        var old = _hovered;
+        _hovered = button;
+        if (old != null && GameObject.Exists(old.gameObject)) SafeCall.Action(old, nameof(Button.OnPointerExit), old.OnPointerExit);
+        if (button != null) SafeCall.Action(button, nameof(Button.OnPointerEnter), button.OnPointerEnter);
+    }
+
+    private bool RaycastUI(Vector2 screen, out Button? button)
+    {
+        button = null;
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var entry = _entries[i];
+            foreach (var component in entry.obj.components)
+            {
+                if (component is not Graphic { enabled: true, raycastTarget: true } graphic || !graphic.Contains(screen, entry.localToScreen)) continue;
+                button = FindButton(entry.obj.transform);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The nearest enabled, interactable button at or above the hit element.</summary>
+    private static Button? FindButton(Transform? node)
+    {
+        for (; node != null; node = node.parent)
+        {
+            if (node.gameObject.GetComponent<Button>() is not { } button) continue;
+            return button.enabled && button.interactable ? button : null;
+        }
+        return null;
+    }
+
+    private BoxCollider2D? RaycastWorld(Vector2 world)
+    {
+        for (var i = _entries.Count - 1; i >= 0; i--)
+        {
+            var collider = _entries[i].obj.GetComponent<BoxCollider2D>();
+            if (collider is { enabled: true } && collider.OverlapPoint(world)) return collider;
+        }
+        return null;
+    }
+
+    private static void SendMouse(BoxCollider2D collider, Action<IMouseHandler> send, string what)
+    {
+        if (!GameObject.Exists(collider.gameObject)) return;
+        foreach (var handler in collider.gameObject.GetComponents<IMouseHandler>())
+        {
+            if (handler is Behaviour { isActiveAndEnabled: false }) continue;
+            SafeCall.Action(handler as Component, what, () => send(handler));
+        }
+    }
+}

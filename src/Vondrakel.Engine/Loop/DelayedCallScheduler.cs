@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Vondrakel.Engine;
+
+/// <summary>
+/// Delayed calls of a behaviour's own parameterless method by name. A call that falls due while its
+/// object is inactive or destroyed is dropped.
+/// </summary>
+internal sealed class DelayedCallScheduler
+{
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    private readonly List<DelayedCall> _calls = [];
+    private long _sequence;
+
+    public void Schedule(Behaviour owner, string methodName, float seconds)
+    {
+        var method = FindMethod(owner.GetType(), methodName);
+        if (method == null)
+        {
+            Debug.LogError($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        var delay = seconds > 0 ? seconds : 0;
+        _calls.Add(new DelayedCall(owner, methodName, method, Time.timeAsDouble + delay, ++_sequence));
+    }
+
+    public void Cancel(Behaviour owner, string? methodName) =>
+        _calls.RemoveAll(c => c.Owner == owner && (methodName == null || c.Name == methodName));
+
+    public bool IsPending(Behaviour owner, string? methodName) =>
+        _calls.Exists(c => c.Owner == owner && (methodName == null || c.Name == methodName));
+
+    /// <summary>Runs the calls due by now in due order; calls scheduled while this runs wait for the next frame.</summary>
+    public void RunDue()
+    {
+        if (_calls.Count == 0) return;
+        var now = Time.timeAsDouble;
+        var lastSequence = _sequence;
+        var due = _calls.FindAll(c => c.Due <= now && c.Sequence <= lastSequence);
+        if (due.Count == 0) return;
+        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        foreach (var call in due)
+        {
+            // A call cancelled by an earlier one in this batch is no longer in the list.
+            if (!_calls.Remove(call)) continue;
+            if (!call.Owner.IsLive) continue;
+            try
+            {
+                call.Method.Invoke(call.Owner, null);
+            }
+            catch (TargetInvocationException ex) when (ex.InnerException != null)
+            {
+                SafeCall.Report(call.Owner, call.Name, ex.InnerException);
+            }
+        }
+    }
+
+    private static MethodInfo? FindMethod(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = key.Item1; t != null; t = t.BaseType)
+        {
+            foreach (var method in t.GetMethods(flags))
+                if (method.Name == key.Item2 && method.GetParameters().Length == 0 && !method.ContainsGenericParameters) return method;
+        }
+        return null;
+    });
+
+    private sealed record DelayedCall(Behaviour Owner, string Name, MethodInfo Method, double Due, long Sequence);
+}

@@ -1,0 +1,45 @@
+namespace Vondrakel.Engine;
+
+/// <summary>
+/// The frame clock. Game time advances by the frame's duration capped at <see cref="maximumDeltaTime"/>,
+/// the same cap as the fixed-step catch-up, so timers and fixed-step motion stay in step. All clocks
+/// follow the host's frame durations, so a simulated run is repeatable.
+/// </summary>
+public static class Time
+{
+    public const float fixedDeltaTime = 0.02f;
+    public const float maximumDeltaTime = 0.1f;
+
+    /// <summary>The duration of the current frame, or 0.02 inside a fixed step.</summary>
+    public static float deltaTime { get; internal set; }
+
+    public static float unscaledDeltaTime { get; internal set; }
+
+    public static double timeAsDouble { get; internal set; }
+
+    public static float time => (float)timeAsDouble;
+
+    /// <summary>The game time of the fixed step being run or last run.</summary>
+    public static float fixedTime { get; internal set; }
+
+    public static float unscaledTime => (float)unscaledTimeAsDouble;
+
+    public static float realtimeSinceStartup => (float)unscaledTimeAsDouble;
+
+    public static int frameCount { get; internal set; }
+
+    public static bool inFixedTimeStep { get; internal set; }
+
+    internal static double unscaledTimeAsDouble { get; set; }
+
+    internal static void Reset()
+    {
+        deltaTime = 0;
+        unscaledDeltaTime = 0;
+        timeAsDouble = 0;
+        fixedTime = 0;
+        frameCount = 0;
+        inFixedTimeStep = false;
+        unscaledTimeAsDouble = 0;
+    }
+}

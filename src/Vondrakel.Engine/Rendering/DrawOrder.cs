@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Vondrakel.Engine;
+
+/// <summary>
+/// Lists the live objects back to front with their local-to-screen transforms: roots by canvas
+/// sorting order, children in sibling order, except that siblings carrying a sort key (a renderer on
+/// the child or on one of its direct children) are ordered by it, stably, each with its subtree.
+/// </summary>
+internal static class DrawOrder
+{
+    public readonly record struct Entry(GameObject obj, Matrix3x2 localToScreen);
+
+    public static void Collect(List<Entry> entries)
+    {
+        entries.Clear();
+        var roots = new List<GameObject>(SceneManager.GetActiveScene().roots);
+        roots.AddRange(SceneManager.Survivors.roots);
+        var worldToScreen = Camera.main.worldToScreenMatrix;
+        foreach (var root in SortedByKey(roots.ConvertAll(static r => r.transform)))
+            Visit(root, worldToScreen, entries);
+    }
+
+    private static void Visit(Transform node, in Matrix3x2 parentToScreen, List<Entry> entries)
+    {
+        var obj = node.gameObject;
+        if (!obj.activeSelf || !GameObject.Exists(obj)) return;
+        var localToScreen = node.LocalMatrix() * parentToScreen;
+        entries.Add(new Entry(obj, localToScreen));
+        var children = node.children;
+        if (children.Count == 0) return;
+        foreach (var child in SortedByKey(children)) Visit(child, localToScreen, entries);
+    }
+
+    private static IReadOnlyList<Transform> SortedByKey(IReadOnlyList<Transform> siblings)
+    {
+        int[]? keys = null;
+        for (var i = 0; i < siblings.Count; i++)
+        {
+            if (!TryGetSortKey(siblings[i], out var key)) continue;
+            keys ??= new int[siblings.Count];
+            keys[i] = key;
+        }
+        if (keys == null) return siblings;
+        var order = new int[siblings.Count];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => keys[a] != keys[b] ? keys[a].CompareTo(keys[b]) : a.CompareTo(b));
+        var sorted = new Transform[order.Length];
+        for (var i = 0; i < order.Length; i++) sorted[i] = siblings[order[i]];
+        return sorted;
+    }
+
+    private static bool TryGetSortKey(Transform node, out int key)
+    {
+        var obj = node.gameObject;
+        if (obj.GetComponent<Canvas>() is { } canvas)
+        {
+            key = canvas.sortingOrder;
+            return true;
+        }
+        if (obj.GetComponent<Renderer>() is { } own)
+        {
+            key = own.sortingOrder;
+            return true;
+        }
+        foreach (var child in node.children)
+        {
+            if (!child.gameObject.activeSelf || child.gameObject.GetComponent<Renderer>() is not { } renderer) continue;
+            key = renderer.sortingOrder;
+            return true;
+        }
+        key = 0;
+        return false;
+    }
+}

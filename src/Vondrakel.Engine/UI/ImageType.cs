@@ -1,0 +1,7 @@
+namespace Vondrakel.Engine;
+
+public enum ImageType
+{
+    Simple,
+    Filled,
+}

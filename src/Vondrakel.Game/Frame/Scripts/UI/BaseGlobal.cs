@@ -1,0 +1,107 @@
+namespace Vondrakel.Game;
+
+/// <summary>
+/// The framework's settings object: the player's audio and vibration switches (saved the moment they
+/// change), the run-only advert flags, and the resource-path formats of the hero skeletons.
+/// </summary>
+public class BaseGlobal
+{
+    private static BaseGlobal? _instance;
+
+    public static BaseGlobal Instance
+    {
+        get
+        {
+            if (_instance == null)
+            {
+                _instance = new BaseGlobal();
+                _instance.initGame();
+            }
+            return _instance;
+        }
+    }
+
+    internal static void ResetForTests() => _instance = null;
+
+    // "%s" receives the unit's three-digit level code.
+    public string combotSkeletonDataPath = "GameHero/Combot/%s/Melee_%s_SkeletonData";
+    public string combotMeleePath = "GameHero/Combot/%s/Melee_%s";
+    public string remotSkeletonDataPath = "GameHero/Remote/%s/Ranged_%s_SkeletonData";
+    public string remotMeleePath = "GameHero/Remote/%s/Ranged_%s";
+    public string boxSkeletonDataPath = "GameHero/TreasureChest/BOX_SkeletonData";
+    public string boxMeleePath = "GameHero/TreasureChest/BOX_Controller";
+
+    protected int _sound;
+    protected int _music;
+    protected int _vubration;
+    protected int _isNewGame;
+    protected int _freeAds;
+    protected int _adNum;
+
+    /// <summary>Sound effects: 0 on, anything else off.</summary>
+    public int Sound
+    {
+        get => _sound;
+        set
+        {
+            _sound = value;
+            GameDataUtils.Instance.savaData("sound", value, true);
+        }
+    }
+
+    /// <summary>Background music: 0 on, anything else off.</summary>
+    public int Music
+    {
+        get => _music;
+        set
+        {
+            _music = value;
+            GameDataUtils.Instance.savaData("music", value, true);
+        }
+    }
+
+    /// <summary>Vibration: 0 on, anything else off.</summary>
+    public int Vubration
+    {
+        get => _vubration;
+        set
+        {
+            _vubration = value;
+            GameDataUtils.Instance.savaData("vubration", value, true);
+        }
+    }
+
+    public int IsNewGame
+    {
+        get => _isNewGame;
+        set
+        {
+            _isNewGame = value;
+            GameDataUtils.Instance.savaData("isNewGame", value, true);
+        }
+    }
+
+    /// <summary>1 grants every advert reward at once without showing an advert. Not saved.</summary>
+    public int FreeAds
+    {
+        get => _freeAds;
+        set => _freeAds = value;
+    }
+
+    /// <summary>Adverts started in this run. Not saved.</summary>
+    public int AdNum
+    {
+        get => _adNum;
+        set => _adNum = value;
+    }
+
+    /// <summary>Loads the saved settings; each goes through its property and so is written straight back.</summary>
+    public virtual void initGame()
+    {
+        var utils = GameDataUtils.Instance;
+        Sound = utils.getIntData("sound");
+        Music = utils.getIntData("music");
+        Vubration = utils.getIntData("vubration");
+        IsNewGame = utils.getIntData("isNewGame");
+    }
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+
+namespace Vondrakel;
+
+/// <summary>Parses the executable's options. Every mistake is refused, never guessed around.</summary>
+internal static class CommandLine
+{
+    private const int MinWindowSide = 64;
+    private const int MaxWindowSide = 16384;
+
+    public const string Usage = """
+        Usage: Vondrakel [options]
+
+          --data-dir DIR        keep the save, settings and logs in DIR
+          --window WxH          window size in pixels (default 540x960)
+          --fullscreen          start in full screen
+          --free-ads            grant every advert reward without showing an advert
+          --seed N              seed every random source with the integer N
+          --scene NAME          start in the scene NAME
+          --gallery             start in the content gallery
+          --headless            run without a window on a simulated clock (needs --seconds)
+          --seconds S           run S seconds, then exit (simulated time when headless)
+          --screenshot FILE     write a PNG of the window to FILE, then exit
+          --at S                when to take the screenshot, in seconds (default 1)
+          --dump-ui FILE        rewrite FILE every second with the live UI tree as JSON
+          --help                show this text
+
+        Keys: F11 toggles full screen, M mutes.
+        """;
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var atGiven = false;
+
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+                return Fail($"unexpected argument '{arg}'");
+            if (!seen.Add(arg))
+                return Fail($"{arg} is given more than once");
+
+            string? error = null;
+            switch (arg)
+            {
+                case "--help": options = options with { Help = true }; break;
+                case "--fullscreen": options = options with { Fullscreen = true }; break;
+                case "--free-ads": options = options with { FreeAds = true }; break;
+                case "--gallery": options = options with { Gallery = true }; break;
+                case "--headless": options = options with { Headless = true }; break;
+                case "--data-dir":
+                    if (TakeText(args, ref i, arg, out var dir, out error)) options = options with { DataDir = dir };
+                    break;
+                case "--scene":
+                    if (TakeText(args, ref i, arg, out var scene, out error)) options = options with { Scene = scene };
+                    break;
+                case "--screenshot":
+                    if (TakeText(args, ref i, arg, out var shot, out error)) options = options with { ScreenshotFile = shot };
+                    break;
+                case "--dump-ui":
+                    if (TakeText(args, ref i, arg, out var dump, out error)) options = options with { DumpUiFile = dump };
+                    break;
+                case "--window":
+                    if (TakeText(args, ref i, arg, out var size, out error))
+                    {
+                        if (TryParseWindowSize(size, out var w, out var h)) options = options with { WindowWidth = w, WindowHeight = h };
+                        else error = $"--window expects WxH with sides from {MinWindowSide} to {MaxWindowSide}, got '{size}'";
+                    }
+                    break;
+                case "--seed":
+                    if (TakeText(args, ref i, arg, out var seedText, out error))
+                    {
+                        if (int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                            options = options with { Seed = seed };
+                        else error = $"--seed expects a whole number, got '{seedText}'";
+                    }
+                    break;
+                case "--seconds":
+                    if (TakeSeconds(args, ref i, arg, out var seconds, out error)) options = options with { Seconds = seconds };
+                    break;
+                case "--at":
+                    if (TakeSeconds(args, ref i, arg, out var at, out error))
+                    {
+                        options = options with { ScreenshotAt = at };
+                        atGiven = true;
+                    }
+                    break;
+                default:
+                    error = $"unknown option '{arg}'";
+                    break;
+            }
+            if (error != null) return Fail(error);
+        }
+
+        var conflict = FindConflict(options, atGiven);
+        return conflict == null ? new CommandLineResult(options, null) : Fail(conflict);
+    }
+
+    private static string? FindConflict(LaunchOptions o, bool atGiven)
+    {
+        if (o.Help) return null;
+        if (atGiven && o.ScreenshotFile == null) return "--at needs --screenshot";
+        if (o.Headless && o.Seconds == null) return "--headless needs --seconds";
+        if (o.Headless && o.ScreenshotFile != null) return "--screenshot needs a window; it cannot be combined with --headless";
+        if (o.Headless && o.Fullscreen) return "--fullscreen cannot be combined with --headless";
+        if (o.Gallery && o.Scene != null) return "--gallery and --scene both choose the start scene; give one";
+        return null;
+    }
+
+    private static bool TakeText(IReadOnlyList<string> args, ref int i, string option, out string value, out string? error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+        {
+            value = "";
+            error = $"{option} needs a value";
+            return false;
+        }
+        value = args[++i];
+        error = null;
+        return true;
+    }
+
+    private static bool TakeSeconds(IReadOnlyList<string> args, ref int i, string option, out float seconds, out string? error)
+    {
+        seconds = 0;
+        if (!TakeText(args, ref i, option, out var text, out error)) return false;
+        if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
+            && float.IsFinite(seconds) && seconds > 0)
+            return true;
+        error = $"{option} expects a positive number of seconds, got '{text}'";
+        return false;
+    }
+
+    private static bool TryParseWindowSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWindowSide and <= MaxWindowSide
+            && height is >= MinWindowSide and <= MaxWindowSide;
+    }
+
+    private static CommandLineResult Fail(string error) => new(null, error);
+}

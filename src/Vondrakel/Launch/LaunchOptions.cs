@@ -1,0 +1,27 @@
+namespace Vondrakel;
+
+/// <summary>What the command line asked for; defaults are a windowed run of the start scene.</summary>
+internal sealed record LaunchOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+    public const float DefaultScreenshotSeconds = 1f;
+
+    public string? DataDir { get; init; }
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+    public bool Fullscreen { get; init; }
+    public bool FreeAds { get; init; }
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public bool Gallery { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>Seconds to run before a clean exit: simulated when headless, real in a window.</summary>
+    public float? Seconds { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+    public float ScreenshotAt { get; init; } = DefaultScreenshotSeconds;
+    public string? DumpUiFile { get; init; }
+    public bool Help { get; init; }
+}

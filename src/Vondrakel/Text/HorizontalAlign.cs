@@ -1,0 +1,8 @@
+namespace Vondrakel;
+
+internal enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,280 @@
+using System.Text;
+using SkiaSharp;
+using Vondrakel.Content;
+using Vondrakel.Engine;
+
+namespace Vondrakel;
+
+/// <summary>
+/// Rasterises outlined, anti-aliased text into bitmaps, one per distinct request, cached until it
+/// goes unused. Each character is drawn by the first face that has it: the Latin face, the CJK face,
+/// a face the system matches, then the built-in strokes, so no glyph ever shows as a box.
+/// </summary>
+internal sealed class TextRasterizer : IDisposable
+{
+    private const int MaxSide = 4096;
+    private const int KeepUnusedFrames = 240;
+
+    private readonly FontFace? _latin;
+    private readonly FontFace? _cjk;
+    private readonly Dictionary<int, FontFace> _matched = [];
+    private readonly Dictionary<TextRequest, Entry> _cache = [];
+    private readonly List<TextRequest> _stale = [];
+    private readonly bool _matchSystemFonts;
+    private int _frame;
+
+    /// <summary>Without <paramref name="matchSystemFonts"/> only the given files and the strokes draw, the same on every machine.</summary>
+    public TextRasterizer(string? latinFontPath, string? cjkFontPath, bool matchSystemFonts = true)
+    {
+        _matchSystemFonts = matchSystemFonts;
+        _latin = FontFace.Load(latinFontPath);
+        _cjk = FontFace.Load(cjkFontPath);
+    }
+
+    public static TextRasterizer FromSystemFonts()
+    {
+        var latin = FontLocator.FindLatin();
+        var cjk = FontLocator.FindCjk();
+        Debug.Log(latin == null
+            ? "No system font found; text uses the built-in strokes"
+            : $"Text font: {Path.GetFileName(latin)}" + (cjk == null ? "" : $", CJK font: {Path.GetFileName(cjk)}"));
+        return new TextRasterizer(latin, cjk);
+    }
+
+    public bool HasSystemFont => _latin != null;
+
+    public int CachedCount => _cache.Count;
+
+    /// <summary>Raised with each bitmap dropped from the cache, so its GPU copy can go too.</summary>
+    public event Action<Texture2D>? Evicted;
+
+    /// <summary>The bitmap of the text; its centre is the centre of the laid-out lines.</summary>
+    public Texture2D Rasterize(TextRequest request)
+    {
+        if (_cache.TryGetValue(request, out var entry))
+        {
+            entry.LastUsed = _frame;
+            return entry.Texture;
+        }
+        var texture = Draw(request);
+        _cache[request] = new Entry(texture) { LastUsed = _frame };
+        return texture;
+    }
+
+    /// <summary>Call once per drawn frame; drops the bitmaps of texts no longer shown.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 60 != 0) return;
+        _stale.Clear();
+        foreach (var (key, entry) in _cache)
+            if (_frame - entry.LastUsed > KeepUnusedFrames) _stale.Add(key);
+        foreach (var key in _stale)
+        {
+            var texture = _cache[key].Texture;
+            _cache.Remove(key);
+            Evicted?.Invoke(texture);
+        }
+    }
+
+    /// <summary>The lines the request breaks into, as drawn.</summary>
+    public IReadOnlyList<string> Layout(TextRequest request)
+    {
+        using var fonts = new FontSet(this, request.FontSize);
+        return BreakLines(request, fonts);
+    }
+
+    public float Measure(string text, float fontSize)
+    {
+        using var fonts = new FontSet(this, fontSize);
+        return fonts.Measure(text);
+    }
+
+    public void Dispose()
+    {
+        _latin?.Dispose();
+        _cjk?.Dispose();
+        foreach (var face in _matched.Values.Distinct()) face.Dispose();
+        _matched.Clear();
+    }
+
+    private Texture2D Draw(TextRequest request)
+    {
+        var size = Math.Clamp(request.FontSize, 1f, 512f);
+        using var fonts = new FontSet(this, size);
+        var lines = BreakLines(request with { FontSize = size }, fonts);
+        var (ascent, lineHeight) = fonts.Metrics();
+        var pad = (int)MathF.Ceiling(Math.Max(0, request.OutlineWidth) + 2);
+        var widths = lines.Select(fonts.Measure).ToArray();
+        var width = Math.Clamp((int)MathF.Ceiling(widths.DefaultIfEmpty(0).Max()) + pad * 2, 1, MaxSide);
+        var height = Math.Clamp((int)MathF.Ceiling(lineHeight * lines.Count) + pad * 2, 1, MaxSide);
+
+        using var bitmap = TextureFactory.CreateBitmap(width, height);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            var contentWidth = width - pad * 2;
+            for (var pass = 0; pass < 2; pass++)
+            {
+                var outline = pass == 0;
+                if (outline && (request.OutlineWidth <= 0 || request.OutlineColor.a <= 0)) continue;
+                var color = SkiaColors.ToSkia(outline ? request.OutlineColor : request.Color);
+                for (var i = 0; i < lines.Count; i++)
+                {
+                    var x = pad + request.Align switch
+                    {
+                        HorizontalAlign.Left => 0f,
+                        HorizontalAlign.Right => contentWidth - widths[i],
+                        _ => (contentWidth - widths[i]) / 2f,
+                    };
+                    fonts.DrawLine(canvas, lines[i], x, pad + ascent + i * lineHeight, color, outline ? request.OutlineWidth : 0);
+                }
+            }
+        }
+        return TextureFactory.FromBitmap(bitmap, "text:" + request.Text);
+    }
+
+    private static List<string> BreakLines(TextRequest request, FontSet fonts)
+    {
+        var lines = new List<string>();
+        foreach (var paragraph in request.Text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (request.WrapWidth <= 0 || fonts.Measure(paragraph) <= request.WrapWidth)
+            {
+                lines.Add(paragraph);
+                continue;
+            }
+            var line = new StringBuilder();
+            var lastBreak = -1;
+            foreach (var c in paragraph)
+            {
+                line.Append(c);
+                if (line.Length > 1 && fonts.Measure(line.ToString()) > request.WrapWidth)
+                {
+                    var cut = lastBreak > 0 ? lastBreak : line.Length - 1;
+                    lines.Add(line.ToString(0, cut).TrimEnd());
+                    var rest = line.ToString(cut, line.Length - cut).TrimStart();
+                    line.Clear().Append(rest);
+                    lastBreak = -1;
+                }
+                if (c == ' ' || IsCjk(c)) lastBreak = line.Length;
+            }
+            lines.Add(line.ToString());
+        }
+        return lines;
+    }
+
+    private static bool IsCjk(char c) => c is >= '\u2E80' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
+
+    private FontFace FaceFor(int codepoint)
+    {
+        if (_latin != null && _latin.Covers(codepoint)) return _latin;
+        if (_cjk != null && _cjk.Covers(codepoint)) return _cjk;
+        if (_matched.TryGetValue(codepoint, out var matched)) return matched;
+        var system = _matchSystemFonts ? SKFontManager.Default.MatchCharacter(codepoint) : null;
+        var face = system != null ? new FontFace(system) : FontFace.Strokes;
+        _matched[codepoint] = face;
+        return face;
+    }
+
+    private sealed class Entry(Texture2D texture)
+    {
+        public Texture2D Texture { get; } = texture;
+        public int LastUsed { get; set; }
+    }
+
+    /// <summary>The fonts of one size, and runs of text split by the face that draws them.</summary>
+    private sealed class FontSet(TextRasterizer owner, float size) : IDisposable
+    {
+        private readonly Dictionary<FontFace, SKFont> _fonts = [];
+
+        public (float Ascent, float LineHeight) Metrics()
+        {
+            var main = owner._latin ?? owner._cjk;
+            if (main == null) return (StrokeFont.CapHeight(size) * 1.2f, size * 1.25f);
+            Font(main).GetFontMetrics(out var m);
+            return (-m.Ascent, -m.Ascent + m.Descent + Math.Max(0, m.Leading));
+        }
+
+        public float Measure(string text)
+        {
+            var width = 0f;
+            foreach (var (face, run) in Runs(text))
+                width += face.Typeface == null ? run.Sum(c => StrokeFont.Advance(c, size)) : Font(face).MeasureText(run);
+            return width;
+        }
+
+        public void DrawLine(SKCanvas canvas, string text, float x, float baseline, SKColor color, float outline)
+        {
+            foreach (var (face, run) in Runs(text))
+            {
+                if (face.Typeface == null) x = DrawStrokes(canvas, run, x, baseline, color, outline);
+                else
+                {
+                    var font = Font(face);
+                    using var paint = new SKPaint { Color = color, IsAntialias = true };
+                    if (outline > 0)
+                    {
+                        paint.Style = SKPaintStyle.Stroke;
+                        paint.StrokeWidth = outline * 2;
+                        paint.StrokeJoin = SKStrokeJoin.Round;
+                    }
+                    canvas.DrawText(run, x, baseline, SKTextAlign.Left, font, paint);
+                    x += font.MeasureText(run);
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var font in _fonts.Values) font.Dispose();
+        }
+
+        private float DrawStrokes(SKCanvas canvas, string run, float x, float baseline, SKColor color, float outline)
+        {
+            using var path = new SKPath();
+            foreach (var c in run)
+            {
+                StrokeFont.AddGlyph(path, c, x, baseline, size);
+                x += StrokeFont.Advance(c, size);
+            }
+            using var paint = new SKPaint
+            {
+                Color = color,
+                IsAntialias = true,
+                Style = SKPaintStyle.Stroke,
+                StrokeWidth = StrokeFont.StrokeWidth(size) + outline * 2,
+                StrokeCap = SKStrokeCap.Round,
+                StrokeJoin = SKStrokeJoin.Round,
+            };
+            canvas.DrawPath(path, paint);
+            return x;
+        }
+
+        private SKFont Font(FontFace face)
+        {
+            if (!_fonts.TryGetValue(face, out var font)) _fonts[face] = font = face.CreateFont(size);
+            return font;
+        }
+
+        private IEnumerable<(FontFace Face, string Run)> Runs(string text)
+        {
+            var run = new StringBuilder();
+            FontFace? current = null;
+            for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
+            {
+                var pair = char.IsSurrogatePair(text, i);
+                var codepoint = pair ? char.ConvertToUtf32(text[i], text[i + 1]) : char.IsSurrogate(text[i]) ? '?' : text[i];
+                var face = char.IsWhiteSpace(text[i]) && current != null ? current : owner.FaceFor(codepoint);
+                if (face != current && run.Length > 0)
+                {
+                    yield return (current!, run.ToString());
+                    run.Clear();
+                }
+                current = face;
+                run.Append(text, i, pair ? 2 : 1);
+            }
+            if (run.Length > 0) yield return (current!, run.ToString());
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using Vondrakel.Engine;
+
+namespace Vondrakel;
+
+/// <summary>
+/// One run of text to rasterise, in window pixels. A positive <see cref="WrapWidth"/> breaks lines
+/// at spaces (and between CJK characters) to fit it; zero never wraps.
+/// </summary>
+internal readonly record struct TextRequest(
+    string Text,
+    float FontSize,
+    Color Color,
+    Color OutlineColor,
+    float OutlineWidth,
+    HorizontalAlign Align = HorizontalAlign.Center,
+    float WrapWidth = 0f);

@@ -1,0 +1,101 @@
+using Vondrakel;
+
+namespace Vondrakel.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void EmptyLineOpensTheDefaultWindow()
+    {
+        var result = CommandLine.Parse([]);
+
+        Assert.True(result.IsValid);
+        Assert.Equal(new LaunchOptions(), result.Options);
+        Assert.Equal((540, 960), (result.Options!.WindowWidth, result.Options.WindowHeight));
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var result = CommandLine.Parse([
+            "--data-dir", "/tmp/save dir", "--window", "720x1280", "--fullscreen", "--free-ads",
+            "--seed", "-42", "--scene", "EngineCheck", "--seconds", "2.5",
+            "--screenshot", "out.png", "--at", "0.75", "--dump-ui", "ui.json",
+        ]);
+
+        Assert.Equal(new LaunchOptions
+        {
+            DataDir = "/tmp/save dir", WindowWidth = 720, WindowHeight = 1280, Fullscreen = true, FreeAds = true,
+            Seed = -42, Scene = "EngineCheck", Seconds = 2.5f, ScreenshotFile = "out.png", ScreenshotAt = 0.75f,
+            DumpUiFile = "ui.json",
+        }, result.Options);
+    }
+
+    [Theory]
+    [InlineData("--headless --seconds 5 --scene EngineCheck", "headless 5 EngineCheck")]
+    [InlineData("--gallery --window 100X200", "gallery 100x200")]
+    [InlineData("--screenshot a.png", "shot a.png at 1")]
+    [InlineData("--help --bogus-but-after", null)]
+    public void GoodLines(string line, string? summary)
+    {
+        var result = CommandLine.Parse(line.Split(' '));
+
+        if (summary == null)
+        {
+            // --help wins only when it is read before a mistake.
+            Assert.False(result.IsValid);
+            return;
+        }
+        Assert.True(result.IsValid, result.Error);
+        var o = result.Options!;
+        var actual = summary.Split(' ')[0] switch
+        {
+            "headless" => $"headless {o.Seconds} {o.Scene}",
+            "gallery" => $"gallery {o.WindowWidth}x{o.WindowHeight}",
+            _ => $"shot {o.ScreenshotFile} at {o.ScreenshotAt}",
+        };
+        Assert.Equal(summary, actual);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "unknown option")]
+    [InlineData("EngineCheck", "unexpected argument")]
+    [InlineData("--scene", "needs a value")]
+    [InlineData("--scene --headless", "needs a value")]
+    [InlineData("--data-dir ", "needs a value")]
+    [InlineData("--window 540", "--window expects")]
+    [InlineData("--window 0x960", "--window expects")]
+    [InlineData("--window -540x960", "--window expects")]
+    [InlineData("--window 540x960x2", "--window expects")]
+    [InlineData("--window 99999x960", "--window expects")]
+    [InlineData("--seed ten", "--seed expects")]
+    [InlineData("--seed 99999999999", "--seed expects")]
+    [InlineData("--seconds 0 --headless", "--seconds expects")]
+    [InlineData("--seconds -1", "needs a value")]
+    [InlineData("--seconds NaN", "--seconds expects")]
+    [InlineData("--seconds 1,5", "--seconds expects")]
+    [InlineData("--headless", "--headless needs --seconds")]
+    [InlineData("--at 2", "--at needs --screenshot")]
+    [InlineData("--headless --seconds 1 --screenshot a.png", "cannot be combined")]
+    [InlineData("--headless --seconds 1 --fullscreen", "cannot be combined")]
+    [InlineData("--gallery --scene GameScene", "give one")]
+    [InlineData("--seed 1 --seed 2", "more than once")]
+    public void BadLinesAreRefusedWithAReason(string line, string reason)
+    {
+        var result = CommandLine.Parse(line.Split(' '));
+
+        Assert.False(result.IsValid);
+        Assert.Null(result.Options);
+        Assert.Contains(reason, result.Error);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        string[] options = ["--data-dir", "--window", "--fullscreen", "--free-ads", "--seed", "--scene", "--gallery",
+            "--headless", "--seconds", "--screenshot", "--at", "--dump-ui", "--help"];
+
+        Assert.All(options, o => Assert.Contains(o, CommandLine.Usage));
+        Assert.True(CommandLine.Parse(["--help", "--headless"]).Options!.Help);
+    }
+}

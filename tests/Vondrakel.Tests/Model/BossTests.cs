@@ -1,0 +1,131 @@
+using Vondrakel.Engine;
+using Vondrakel.Game;
+
+namespace Vondrakel.Tests;
+
+public sealed class BossTests : IDisposable
+{
+    private readonly FreshSave _save = new();
+
+    public void Dispose() => _save.Dispose();
+
+    private static GameData Data => GameData.Instance;
+
+    private static GameGlobal Global => GameGlobal.Instance;
+
+    private static long Now => GameDataUtils.Instance.GetTimestamp();
+
+    [Fact]
+    public void A_fresh_boss_is_at_full_strength_and_not_stored()
+    {
+        Data.BossId = 1;
+        Data.MaxRemoteLevel = 15;
+
+        var info = Global.GetBossInfo(1);
+
+        Assert.Equal((1, 7, 9000f, 9000, "Ice Camel"), (info.BossId, info.BossLevel, info.Hp, info.MaxHp, info.BossName));
+        Assert.Equal((4000, 200, 14, 1, true, 0L), (info.GetGold, info.Attack, info.GetHeroLevel, info.GetHeroNum, info.GetHeroIsRemote, info.AttackTime));
+        Assert.Null(Data.CurBossInfo);
+    }
+
+    [Theory]
+    [InlineData(0, 6, 1200f, true)]
+    [InlineData(0, 6, 0f, false)] // beaten: a new fight at full hit points
+    [InlineData(1, 6, 1200f, false)] // the saved boss is not the current one any more
+    public void The_saved_boss_is_kept_while_it_is_current_and_alive(int bossId, int savedLevel, float savedHp, bool kept)
+    {
+        Data.BossId = bossId;
+        Data.CurBossInfo = new BossInfo { BossId = 0, BossLevel = savedLevel, Hp = savedHp, MaxHp = 3000, AttackTime = 555 };
+        _save.Reopen();
+
+        var info = Global.GetBossInfo(bossId);
+
+        Assert.Equal(kept, ReferenceEquals(info, Data.CurBossInfo));
+        Assert.Equal(kept ? savedHp : Data.GetBossHp(bossId), info.Hp);
+        Assert.Equal(kept ? 555 : 0, info.AttackTime);
+    }
+
+    [Theory]
+    [InlineData(0, 6, 3000, 100, 1500, "Fishman")]
+    [InlineData(3, 9, 60000, 800, 200000, "Melon Monkey")]
+    [InlineData(4, 0, 3000, 100, 1500, "")]
+    [InlineData(-1, 0, 3000, 100, 1500, "")]
+    public void Boss_lookups_fall_back_outside_the_table(int id, int level, int hp, int attack, int gold, string name)
+    {
+        Assert.Equal(
+            (level, hp, attack, gold, name),
+            (Data.GetBossLevel(id), Data.GetBossHp(id), Data.GetBossAttack(id), Data.GetBossGold(id), Data.GetBossName(id)));
+    }
+
+    [Fact]
+    public void A_damaged_boss_id_builds_a_boss_instead_of_crashing()
+    {
+        Data.BossId = 7;
+
+        var info = Global.GetBossInfo(7);
+
+        Assert.Equal((0, 3000f, 100), (info.BossLevel, info.Hp, info.Attack));
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(10, 10)]
+    [InlineData(11, 10)]
+    [InlineData(15, 14)]
+    [InlineData(19, 18)]
+    public void Reward_hero_is_ranged_one_level_below_the_best_ranged_added(int maxRanged, int code)
+    {
+        Data.MaxRemoteLevel = maxRanged;
+
+        Assert.Equal(code, Data.GetBossHeroLevel());
+    }
+
+    [Fact]
+    public void Boss_order_wraps_after_the_fourth_and_is_saved()
+    {
+        var seen = new List<int>();
+        for (var i = 0; i < 5; i++)
+        {
+            Data.AddBossLevel();
+            seen.Add(Data.BossId);
+        }
+        _save.Reopen();
+
+        Assert.Equal([1, 2, 3, 0, 1], seen);
+        Assert.Equal(1, Data.BossId);
+    }
+
+    [Fact]
+    public void Boss_hit_points_change_in_memory_until_the_boss_is_stored_again()
+    {
+        Data.SetBoosHp(10);
+        Assert.Null(Data.CurBossInfo);
+        Assert.True(_save.Log.Contains(LogLevel.Debug, "当前boss不存在"));
+
+        Data.CurBossInfo = Global.GetBossInfo(0);
+        Data.SetBoosHp(250);
+        Assert.Equal(250, Data.CurBossInfo!.Hp);
+        _save.Reopen();
+        Assert.Equal(3000, Data.CurBossInfo!.Hp);
+
+        Data.SetBoosHp(250);
+        Data.CurBossInfo = Data.CurBossInfo;
+        _save.Reopen();
+        Assert.Equal(250, Data.CurBossInfo!.Hp);
+    }
+
+    [Theory]
+    [InlineData(0, 120)]
+    [InlineData(20, 100)]
+    [InlineData(120, 0)]
+    [InlineData(500, 0)]
+    public void Boss_cooldown_counts_120_seconds_from_the_last_challenge(int secondsAgo, int left)
+    {
+        Assert.Equal(0, Data.GetBossTime());
+
+        Data.CurBossInfo = new BossInfo { BossLevel = 6, Hp = 5, AttackTime = Now - secondsAgo };
+
+        // One second of slack: the clock may tick between setting and reading.
+        Assert.InRange(Data.GetBossTime(), Math.Max(left - 1, 0), left);
+    }
+}

@@ -1,0 +1,60 @@
+using Vondrakel.Engine;
+using Vondrakel.Game;
+
+namespace Vondrakel.Tests;
+
+/// <summary>
+/// A new game over a new temporary data folder: fresh preferences and fresh process-wide singletons,
+/// with the log captured in <see cref="Log"/>. Dispose removes the sink and the folder.
+/// </summary>
+public sealed class FreshSave : IDisposable
+{
+    public FreshSave()
+    {
+        Folder = Path.Combine(Path.GetTempPath(), "vondrakel-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Folder);
+        Debug.AddSink(Log);
+        Reopen();
+    }
+
+    public string Folder { get; }
+
+    public CapturingLogSink Log { get; } = new();
+
+    /// <summary>A restart: every singleton starts over and the store is read back from the folder.</summary>
+    public void Reopen()
+    {
+        PlayerPrefs.ResetForTests(Folder);
+        ResetSingletons();
+    }
+
+    public void Dispose()
+    {
+        Debug.RemoveSink(Log);
+        ResetSingletons();
+        // A later test that forgets its own FreshSave gets a clear error, not this deleted folder.
+        PlayerPrefs.CloseForTests();
+        try
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>
+    /// Every process-wide singleton of the game. Still to add their line when they land:
+    /// CoroutineManager.
+    /// </summary>
+    private static void ResetSingletons()
+    {
+        GameRandom.ResetForTests();
+        EventCenter.ResetForTests();
+        BaseGlobal.ResetForTests();
+        GameGlobal.ResetForTests();
+        GameData.ResetForTests();
+        GameUIUtils.ResetForTests();
+        GameDataUtils.ResetForTests();
+    }
+}

@@ -1,0 +1,124 @@
+#!/usr/bin/env bash
+# The real-window check: starts the game under Xvfb, finds a button through --dump-ui, clicks it with
+# xdotool, checks that the screen reacted, and keeps screenshots in artifacts/.
+set -euo pipefail
+
+ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+ART="$ROOT/artifacts"
+SCENE="${E2E_SCENE:-EngineCheck}"
+BUTTON="${E2E_BUTTON:-Btn_Click}"
+LABEL="${E2E_LABEL:-Txt_Clicks}"
+mkdir -p "$ART"
+WORK="$(mktemp -d)"
+XVFB_PID=""
+GAME_PID=""
+
+log() { echo "e2e: $*" >&2; }
+fail() { log "FAIL: $*"; [[ -f "$ART/e2e-game.log" ]] && tail -n 40 "$ART/e2e-game.log" >&2; exit 1; }
+
+cleanup() {
+  [[ -n "$GAME_PID" ]] && kill "$GAME_PID" 2>/dev/null && wait "$GAME_PID" 2>/dev/null || true
+  [[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null && wait "$XVFB_PID" 2>/dev/null || true
+  rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+# --- tools --------------------------------------------------------------------------------------
+have_lib() { ldconfig -p 2>/dev/null | grep -q "$1"; }
+missing=()
+command -v Xvfb >/dev/null || missing+=(xvfb)
+command -v xdotool >/dev/null || missing+=(xdotool)
+command -v identify >/dev/null && command -v import >/dev/null || missing+=(imagemagick)
+command -v jq >/dev/null || missing+=(jq)
+# What raylib's GLFW needs to open a window under Xvfb (Mesa's software renderer included).
+have_lib libGL.so.1 || missing+=(libgl1)
+[[ -d /usr/lib/x86_64-linux-gnu/dri || -d /usr/lib/dri ]] || missing+=(libgl1-mesa-dri)
+have_lib libX11.so.6 || missing+=(libx11-6)
+have_lib libXrandr.so.2 || missing+=(libxrandr2)
+have_lib libXi.so.6 || missing+=(libxi6)
+have_lib libXcursor.so.1 || missing+=(libxcursor1)
+have_lib libXinerama.so.1 || missing+=(libxinerama1)
+[[ -f /usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf ]] || missing+=(fonts-dejavu-core)
+if ((${#missing[@]})); then
+  log "installing ${missing[*]}"
+  SUDO=""
+  [[ "$(id -u)" == 0 ]] || SUDO="sudo -n"
+  export DEBIAN_FRONTEND=noninteractive
+  timeout 600 $SUDO apt-get update -q </dev/null >&2 || fail "apt-get update failed"
+  timeout 900 $SUDO apt-get install -y -q --no-install-recommends "${missing[@]}" </dev/null >&2 || fail "could not install ${missing[*]}"
+fi
+
+# --- build once ---------------------------------------------------------------------------------
+log "building"
+timeout 900 dotnet build "$ROOT/src/Vondrakel/Vondrakel.csproj" -c Release --artifacts-path "$WORK/build" -v quiet -nologo >&2 \
+  || fail "build failed"
+GAME=("dotnet" "$WORK/build/bin/Vondrakel/release/Vondrakel.dll")
+
+log "headless run"
+timeout 120 "${GAME[@]}" --headless --seconds 5 --scene "$SCENE" --data-dir "$WORK/headless" >"$ART/e2e-headless.log" 2>&1 \
+  || { tail -n 40 "$ART/e2e-headless.log" >&2; fail "headless run did not exit cleanly"; }
+
+# --- display ------------------------------------------------------------------------------------
+display=99
+while [[ -e "/tmp/.X$display-lock" || -e "/tmp/.X11-unix/X$display" ]]; do display=$((display + 1)); done
+export DISPLAY=":$display"
+Xvfb "$DISPLAY" -screen 0 720x1280x24 -nolisten tcp >"$ART/e2e-xvfb.log" 2>&1 &
+XVFB_PID=$!
+for _ in $(seq 100); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
+xdotool getdisplaygeometry >/dev/null 2>&1 || fail "Xvfb did not start on $DISPLAY"
+
+# --- drive the window ---------------------------------------------------------------------------
+DUMP="$ART/ui.json"
+rm -f "$DUMP"
+"${GAME[@]}" --scene "$SCENE" --window 540x960 --dump-ui "$DUMP" --data-dir "$WORK/data" >"$ART/e2e-game.log" 2>&1 &
+GAME_PID=$!
+
+element() { jq -r --arg n "$1" "[.elements[] | select(.name == \$n and .active)][0] | $2" "$DUMP" 2>/dev/null; }
+
+for _ in $(seq 300); do
+  [[ -s "$DUMP" ]] && [[ "$(element "$BUTTON" .name)" == "$BUTTON" ]] && break
+  kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited before writing $DUMP"
+  sleep 0.1
+done
+[[ "$(element "$BUTTON" .name)" == "$BUTTON" ]] || fail "no active $BUTTON in $DUMP"
+[[ "$(jq -r .scene "$DUMP")" == "$SCENE" ]] || fail "the dump names scene $(jq -r .scene "$DUMP"), not $SCENE"
+
+WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window"
+before="$(element "$LABEL" .text)"
+cx="$(element "$BUTTON" '(.rect.x + .rect.w / 2) | floor')"
+cy="$(element "$BUTTON" '(.rect.y + .rect.h / 2) | floor')"
+log "clicking $BUTTON at ($cx, $cy) of window $WID; $LABEL reads '$before'"
+xdotool mousemove --window "$WID" "$cx" "$cy"
+sleep 0.3
+xdotool click 1
+
+after="$before"
+for _ in $(seq 50); do
+  sleep 0.1
+  after="$(element "$LABEL" .text)"
+  [[ "$after" != "$before" ]] && break
+done
+[[ "$after" != "$before" ]] || fail "$LABEL still reads '$before' after the click"
+log "$LABEL now reads '$after'"
+
+import -window root "$ART/e2e-window.png"
+kill "$GAME_PID" 2>/dev/null || true
+wait "$GAME_PID" 2>/dev/null || true
+GAME_PID=""
+
+log "the game's own screenshot"
+timeout 60 "${GAME[@]}" --scene "$SCENE" --screenshot "$ART/e2e-screenshot.png" --at 2 --data-dir "$WORK/data" \
+  >>"$ART/e2e-game.log" 2>&1 || fail "--screenshot run did not exit cleanly"
+
+# --- look at the pictures -----------------------------------------------------------------------
+check_image() {
+  [[ -s "$1" ]] || fail "$1 is missing"
+  local spread mean
+  spread="$(identify -format '%[fx:standard_deviation]' "$1")"
+  mean="$(identify -format '%[fx:mean]' "$1")"
+  log "$(basename "$1"): mean $mean, spread $spread"
+  awk -v s="$spread" -v m="$mean" 'BEGIN { exit !(s > 0.02 && m > 0.02) }' || fail "$1 is blank or black"
+}
+check_image "$ART/e2e-window.png"
+check_image "$ART/e2e-screenshot.png"
+log "passed"
