@@ -9,11 +9,11 @@ namespace Vondrakel.Content;
 public static class ContentRegistry
 {
     private static readonly Lock Gate = new();
-    private static List<CachingProvider>? _providers;
+    private static List<IResourceProvider>? _providers;
     private static bool _registered;
 
-    /// <summary>The registered providers, for tools that list every asset (the gallery).</summary>
-    public static IReadOnlyList<CachingProvider> Providers
+    /// <summary>The registered providers; the <see cref="CachingProvider"/>s among them list their paths (the gallery).</summary>
+    public static IReadOnlyList<IResourceProvider> Providers
     {
         get
         {
@@ -32,8 +32,13 @@ public static class ContentRegistry
         }
     }
 
-    private static List<CachingProvider> Create() =>
+    private static List<IResourceProvider> Create() =>
     [
+        new HeroContentProvider(),
+        new CombatContentProvider(),
+        new EffectContentProvider(),
+        new UiProvider(),
+        new AudioProvider(),
     ];
 
     /// <summary>Lets tests register again after <c>Resources.ResetForTests</c>; the built assets stay cached.</summary>

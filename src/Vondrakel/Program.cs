@@ -2,9 +2,5 @@ namespace Vondrakel;
 
 internal static class Program
 {
-    private static int Main(string[] args)
-    {
-        Console.WriteLine("Vondrakel");
-        return 0;
-    }
+    private static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error);
 }

@@ -90,7 +90,10 @@ cy="$(element "$BUTTON" '(.rect.y + .rect.h / 2) | floor')"
 log "clicking $BUTTON at ($cx, $cy) of window $WID; $LABEL reads '$before'"
 xdotool mousemove --window "$WID" "$cx" "$cy"
 sleep 0.3
-xdotool click 1
+# Held for a few frames, as a finger would: a press and release inside one frame is one state change to raylib.
+xdotool mousedown 1
+sleep 0.15
+xdotool mouseup 1
 
 after="$before"
 for _ in $(seq 50); do

@@ -6,31 +6,27 @@ namespace Vondrakel.Content;
 /// Answers <see cref="AudioClip"/> for every path of <see cref="AudioPaths"/>. Each clip is made on
 /// its first request and kept; the paths that name the same sound in both scenes share one clip.
 /// </summary>
-public sealed class AudioProvider : IResourceProvider
+public sealed class AudioProvider : CachingProvider
 {
-    private readonly Dictionary<string, Lazy<AudioClip>> _clips = [];
-
     public AudioProvider()
     {
-        var click = Lazy(SoundEffects.Click);
-        var popup = Lazy(SoundEffects.PopupWhoosh);
-        var coins = Lazy(SoundEffects.Coins);
-        var wheel = Lazy(SoundEffects.Wheel);
+        var click = Shared(SoundEffects.Click);
+        var popup = Shared(SoundEffects.PopupWhoosh);
+        var coins = Shared(SoundEffects.Coins);
+        var wheel = Shared(SoundEffects.Wheel);
 
-        Lazy<AudioClip>[] main = [click, Lazy(SoundEffects.BattleHorn), popup, coins, Lazy(SoundEffects.Place), Lazy(SoundEffects.LevelUp), Lazy(SoundEffects.Delete), wheel];
-        Lazy<AudioClip>[] fight = [click, Lazy(SoundEffects.Sword), Lazy(SoundEffects.Shot), Lazy(SoundEffects.Victory), Lazy(SoundEffects.Defeat), coins, wheel, Lazy(SoundEffects.Boom), popup];
-        for (int i = 0; i < main.Length; i++) _clips[AudioPaths.MainEffects[i]] = main[i];
-        for (int i = 0; i < fight.Length; i++) _clips[AudioPaths.FightEffects[i]] = fight[i];
-        _clips[AudioPaths.MusicTitle] = Lazy(() => MusicRenderer.Render(MusicThemes.Title()));
-        _clips[AudioPaths.MusicMerge] = Lazy(() => MusicRenderer.Render(MusicThemes.Merge()));
-        _clips[AudioPaths.MusicBattle] = Lazy(() => MusicRenderer.Render(MusicThemes.Battle()));
+        Func<AudioClip>[] main = [click, SoundEffects.BattleHorn, popup, coins, SoundEffects.Place, SoundEffects.LevelUp, SoundEffects.Delete, wheel];
+        Func<AudioClip>[] fight = [click, SoundEffects.Sword, SoundEffects.Shot, SoundEffects.Victory, SoundEffects.Defeat, coins, wheel, SoundEffects.Boom, popup];
+        for (int i = 0; i < main.Length; i++) Add(AudioPaths.MainEffects[i], main[i]);
+        for (int i = 0; i < fight.Length; i++) Add(AudioPaths.FightEffects[i], fight[i]);
+        Add(AudioPaths.MusicTitle, () => MusicRenderer.Render(MusicThemes.Title()));
+        Add(AudioPaths.MusicMerge, () => MusicRenderer.Render(MusicThemes.Merge()));
+        Add(AudioPaths.MusicBattle, () => MusicRenderer.Render(MusicThemes.Battle()));
     }
 
-    public object? Load(string path, Type type)
+    private static Func<AudioClip> Shared(Func<AudioClip> make)
     {
-        if (!type.IsAssignableFrom(typeof(AudioClip))) return null;
-        return _clips.TryGetValue(path, out var clip) ? clip.Value : null;
+        var clip = new Lazy<AudioClip>(make);
+        return () => clip.Value;
     }
-
-    private static Lazy<AudioClip> Lazy(Func<AudioClip> make) => new(make, LazyThreadSafetyMode.ExecutionAndPublication);
 }

@@ -9,7 +9,10 @@ public static class ArtStyle
     public const float Outline = 5f;
 
     /// <summary>How far the lit shape is pushed towards the light (top left) to leave the shade band, as a share of the piece's size.</summary>
-    public const float ShadeOffset = 0.14f;
+    public const float ShadeOffset = 0.12f;
+
+    /// <summary>The widest shade band, so big pieces (heads, panels) stay mostly lit.</summary>
+    public const float MaxShadeOffset = 11f;
 
     public static readonly SKColor ShadowColor = new(20, 16, 40, 110);
 

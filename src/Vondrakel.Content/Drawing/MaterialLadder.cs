@@ -12,7 +12,7 @@ public static class MaterialLadder
 
     private static readonly MaterialTier[] Tiers =
     [
-        Make(0, "Cloth", 0xFFD9C49A, 0xFF5FAF4A, false),
+        Make(0, "Cloth", 0xFFEADDB8, 0xFF62C44A, false),
         Make(1, "Leather", 0xFFA5683A, 0xFFC9423A, false),
         Make(2, "Iron", 0xFF7C828E, 0xFF3F7FD0, true),
         Make(3, "Steel", 0xFF9DC2E6, 0xFF2F5FB8, true),

@@ -9,7 +9,7 @@ public readonly record struct Palette(SKColor Base, SKColor Shade, SKColor Highl
     public static Palette FromBase(SKColor baseColor)
     {
         baseColor.ToHsl(out var h, out var s, out var l);
-        var shade = SKColor.FromHsl(Shift(h, -8), Math.Min(100, s + 6), l * 0.68f);
+        var shade = SKColor.FromHsl(Shift(h, -6), s * 0.9f, l * 0.74f);
         var highlight = SKColor.FromHsl(Shift(h, 6), s * 0.8f, l + (100 - l) * 0.62f);
         var outline = SKColor.FromHsl(Shift(h, -12), Math.Min(100, s * 0.7f + 10), l * 0.22f);
         return new Palette(baseColor, shade, highlight, outline);

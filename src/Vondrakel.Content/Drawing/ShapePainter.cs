@@ -15,7 +15,7 @@ public static class ShapePainter
     public static void FillShaded(SKCanvas canvas, SKPath path, Palette palette, float outline = ArtStyle.Outline, bool shine = false)
     {
         var b = path.Bounds;
-        var offset = Math.Max(2f, Math.Min(b.Width, b.Height) * ArtStyle.ShadeOffset);
+        var offset = Math.Clamp(Math.Min(b.Width, b.Height) * ArtStyle.ShadeOffset, 2f, ArtStyle.MaxShadeOffset);
         using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
 
         canvas.Save();

@@ -135,6 +135,8 @@ internal static class BodyPieces
         }, margin: 4);
     }
 
-    /// <summary>Dark trousers under the armour, cut from the tier's cloth.</summary>
-    public static Palette Trousers(HeroLook look) => Palette.FromBase(ColorMath.Mix(look.Cloth.Base, new SKColor(0xFF3A3350), 0.55f));
+    /// <summary>Trousers under the armour, cut from the tier's cloth: undyed linen at the first level, darker above.</summary>
+    public static Palette Trousers(HeroLook look) => look.Level == 0
+        ? look.Tier.Material.Tinted(-0.08f)
+        : Palette.FromBase(ColorMath.Mix(look.Cloth.Base, new SKColor(0xFF3A3350), 0.55f));
 }

@@ -25,10 +25,10 @@ internal static class HeadgearPieces
         switch (look.Level)
         {
             case 0:
-                using (var band = Shapes.Smooth(new SKPoint(-52, -84), new SKPoint(62, -92), new SKPoint(64, -76), new SKPoint(-52, -66)))
-                    ShapePainter.FillShaded(c, band, look.Tier.Material, 4f);
-                using (var knot = Shapes.Smooth(new SKPoint(-50, -80), new SKPoint(-78, -92), new SKPoint(-74, -62), new SKPoint(-54, -70)))
-                    ShapePainter.FillShaded(c, knot, look.Tier.Material, 4f);
+                using (var band = Shapes.Smooth(new SKPoint(-54, -88), new SKPoint(64, -98), new SKPoint(66, -74), new SKPoint(-54, -64)))
+                    ShapePainter.FillShaded(c, band, look.Tier.Accent, 4f);
+                using (var knot = Shapes.Smooth(new SKPoint(-50, -82), new SKPoint(-84, -96), new SKPoint(-80, -58), new SKPoint(-54, -68)))
+                    ShapePainter.FillShaded(c, knot, look.Tier.Accent, 4f);
                 return;
             case 1:
                 using (var cap = Shapes.Smooth(new SKPoint(-56, -64), new SKPoint(-58, -110), new SKPoint(8, -124), new SKPoint(68, -100), new SKPoint(68, -76), new SKPoint(-10, -80), new SKPoint(-30, -50)))

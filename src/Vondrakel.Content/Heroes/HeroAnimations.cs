@@ -72,11 +72,11 @@ public static class HeroAnimations
         var a = new AnimationBuilder(Attack, d, k);
         if (look.Kind == HeroKind.Melee)
         {
-            // Over-the-head chop: wind up behind, snap the wrist through the blow, recover.
+            // Swing: the blade is drawn back behind the hip, arcs over the top and lands pointing forward.
             const float t = MeleeBlowTime;
             return a.Event(t, AttackEvent)
-                .Rotate(b.ArmFront, (0, 0), (0.2f, 180), (0.25f, 184), (t, 60), (0.45f, 60), (d, 0))
-                .RotateLinear(b.Weapon, (0, 0), (0.25f, 0), (t, -100), (0.45f, -100), (d, 0))
+                .Rotate(b.ArmFront, (0, 0), (0.2f, -60), (0.25f, -62), (t, 60), (0.45f, 60), (d, 0))
+                .RotateLinear(b.Weapon, (0, 0), (0.2f, 180), (0.25f, 180), (t, -130), (0.45f, -130), (d, 0))
                 .Rotate(b.Body, (0, 0), (0.2f, 8), (t, -10), (0.45f, -10), (d, 0))
                 .Move(b.Body, (0, 0, 0), (0.2f, -6 * s, 0), (t, 14 * s, -2 * s), (0.45f, 14 * s, -2 * s), (d, 0, 0))
                 .Rotate(b.ArmBack, (0, 0), (0.2f, 10), (t, -20), (0.45f, -20), (d, 0))
@@ -98,8 +98,8 @@ public static class HeroAnimations
         }
         // Raise the bow, draw the string to the chest, loose, settle.
         return a.Event(r, AttackEvent)
-            .Rotate(b.ArmFront, (0, 0), (0.15f, 30), (0.5f, 30), (d, 0))
-            .Rotate(b.Weapon, (0, 0), (0.15f, -30), (0.5f, -30), (d, 0))
+            .Rotate(b.ArmFront, (0, 0), (0.15f, 45), (0.5f, 45), (d, 0))
+            .Rotate(b.Weapon, (0, 0), (0.15f, -20), (0.5f, -20), (d, 0))
             .Rotate(b.ArmBack, (0, 0), (0.14f, 60), (0.32f, 44), (r, 70), (0.5f, 60), (d, 0))
             .Move(b.Body, (0, 0, 0), (0.3f, -2 * s, 0), (r + 0.06f, -7 * s, 0), (d, 0, 0))
             .Rotate(b.Head, (0, 0), (0.15f, -3), (r, 2), (d, 0));
@@ -133,7 +133,8 @@ public static class HeroAnimations
             .Move(b.Pose, (0, 0, 0), (0.12f, 0, -4 * s), (0.3f, 0, 34 * s), (0.48f, 0, 0), (0.56f, 0, -3 * s), (0.7f, 0, 0), (d, 0, 0))
             .Scale(b.Body, (0, 1, 1), (0.12f, 1.06f, 0.92f), (0.3f, 0.96f, 1.05f), (0.5f, 1.06f, 0.93f), (0.66f, 1, 1), (d, 1, 1))
             .Scale(b.Shadow, (0, 1, 1), (0.3f, 0.7f, 0.7f), (0.48f, 1, 1), (d, 1, 1))
-            .Rotate(b.ArmFront, (0, 150), (0.3f, 165), (0.6f, 140), (d, 150))
+            .Rotate(b.ArmFront, (0, look.Kind == HeroKind.Melee ? 90 : 70), (0.3f, look.Kind == HeroKind.Melee ? 100 : 85), (0.6f, look.Kind == HeroKind.Melee ? 80 : 60), (d, look.Kind == HeroKind.Melee ? 90 : 70))
+            .Rotate(b.Weapon, (0, look.Kind == HeroKind.Melee ? -80 : -70))
             .Rotate(b.ArmBack, (0, -20), (0.3f, 10), (0.6f, -20), (d, -20))
             .Rotate(b.Head, (0, 0), (0.3f, 8), (0.6f, -4), (d, 0))
             .Rotate(b.LegFront, (0, 0), (0.3f, 20), (0.48f, 0), (d, 0))

@@ -12,8 +12,11 @@ public sealed record HeroLook(HeroKind Kind, int Level)
 
     public MaterialTier Tier => MaterialLadder.Tier(Level);
 
-    /// <summary>Heroes grow a little with every level (the top level stands about 15 % taller).</summary>
-    public float Scale => 1f + 0.016f * Level;
+    /// <summary>
+    /// Heroes grow a little with every level (the top level stands about 15 % taller), and stay
+    /// below the overhead label, which the game puts 298–358 px above the feet.
+    /// </summary>
+    public float Scale => 0.88f * (1f + 0.016f * Level);
 
     public bool HasPlume => Level >= 3;
     public bool HasPauldrons => Level >= 4;
@@ -27,7 +30,7 @@ public sealed record HeroLook(HeroKind Kind, int Level)
     /// <summary>Ranged heroes of the upper half are mages with a staff; the lower half shoot bows.</summary>
     public bool IsMage => Kind == HeroKind.Ranged && Level >= 5;
 
-    public Palette Skin { get; } = Palette.FromBase(new SKColor(0xFFFFD3AE));
+    public Palette Skin { get; } = new(new SKColor(0xFFFFDCC0), new SKColor(0xFFF0A98C), new SKColor(0xFFFFF3E8), new SKColor(0xFF5A2E2A));
     public Palette Hair { get; } = Palette.FromBase(new SKColor(0xFF8A4B2A));
 
     /// <summary>The cloth under the armour: the tier's accent, a little lighter on the lower tiers.</summary>
@@ -39,6 +42,4 @@ public sealed record HeroLook(HeroKind Kind, int Level)
     public Palette WeaponMaterial => Level < 2 ? Wood : Tier.Material;
 
     public SKColor GlowColor => Tier.Glow ?? Tier.Accent.Highlight;
-
-    public string Code => (Level + 1).ToString("000", System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -20,12 +20,13 @@ public static class HeroRigFactory
         if (level < 0 || level >= HeroLook.LevelCount) throw new ArgumentOutOfRangeException(nameof(level));
         var look = new HeroLook(kind, level);
         var s = look.Scale;
-        var name = kind == HeroKind.Melee ? $"Melee_{look.Code}" : $"Ranged_{look.Code}";
+        var code = HeroPaths.LevelCode(level);
+        var name = kind == HeroKind.Melee ? $"Melee_{code}" : $"Ranged_{code}";
         using var rig = new RigBuilder(name, PixelsPerUnit);
 
         var (armBackRot, armFrontRot, weaponRot) = kind == HeroKind.Melee ? (50f, 20f, 40f)
             : look.IsMage ? (-10f, 30f, -38f)
-            : (30f, 60f, -60f);
+            : (30f, 45f, -70f);
         var root = rig.Bone("root", -1, 0, 0);
         var shadow = rig.Bone("shadow", root, 0, 0);
         var pose = rig.Bone("pose", root, 0, 0);

@@ -113,12 +113,13 @@ public sealed class Transform : Component
         var worldEuler = eulerZ;
         var worldScale = lossyScale;
         var wasActive = gameObject.activeInHierarchy;
+        var scene = gameObject.scene;
 
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
-        else World.RegisterRoot(gameObject);
+        else World.RegisterRoot(gameObject, scene);
 
         if (worldPositionStays)
         {

@@ -13,13 +13,24 @@ internal sealed class PointerRouter
     private Button? _pressed;
     private Button? _hovered;
     private BoxCollider2D? _pressedCollider;
+    private Vector2? _lastPosition;
+    private bool _uiHit;
+    private Button? _button;
 
     public void Dispatch()
     {
-        DrawOrder.Collect(_entries);
         var screen = new Vector2(Input.mousePosition.X, Input.mousePosition.Y);
-        var uiHit = RaycastUI(screen, out var button);
-        UpdateHover(button);
+        var changed = Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0) || _lastPosition != screen;
+        // A pointer at rest raises no event, so the scene is only walked when something happened.
+        if (changed)
+        {
+            _lastPosition = screen;
+            DrawOrder.Collect(_entries);
+            _uiHit = RaycastUI(screen, out _button);
+            UpdateHover(_button);
+        }
+        var uiHit = _uiHit;
+        var button = _button;
 
         if (Input.GetMouseButtonDown(0))
         {

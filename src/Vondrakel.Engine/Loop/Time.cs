@@ -30,7 +30,7 @@ public static class Time
 
     public static bool inFixedTimeStep { get; internal set; }
 
-    internal static double unscaledTimeAsDouble { get; set; }
+    public static double unscaledTimeAsDouble { get; internal set; }
 
     internal static void Reset()
     {

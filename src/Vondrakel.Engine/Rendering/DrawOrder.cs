@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Vondrakel.Engine;
 
 /// <summary>
-/// Lists the live objects back to front with their local-to-screen transforms: roots by canvas
-/// sorting order, children in sibling order, except that siblings carrying a sort key (a renderer on
-/// the child or on one of its direct children) are ordered by it, stably, each with its subtree.
+/// Lists the live objects back to front with their local-to-screen transforms: children in sibling
+/// order, except that siblings carrying a sort key (a canvas or renderer on the child, or a renderer
+/// on one of its direct children) are ordered by it, stably, each with its subtree.
 /// </summary>
 internal static class DrawOrder
 {
@@ -32,21 +32,24 @@ internal static class DrawOrder
         foreach (var child in SortedByKey(children)) Visit(child, localToScreen, entries);
     }
 
+    /// <summary>
+    /// Keyed siblings are sorted among the places keyed siblings hold; the others keep their place,
+    /// so a unit's labels stay above its figure while the units of a board sort by their keys.
+    /// </summary>
     private static IReadOnlyList<Transform> SortedByKey(IReadOnlyList<Transform> siblings)
     {
-        int[]? keys = null;
+        List<(int Key, int Index)>? keyed = null;
         for (var i = 0; i < siblings.Count; i++)
         {
             if (!TryGetSortKey(siblings[i], out var key)) continue;
-            keys ??= new int[siblings.Count];
-            keys[i] = key;
+            (keyed ??= []).Add((key, i));
         }
-        if (keys == null) return siblings;
-        var order = new int[siblings.Count];
-        for (var i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (a, b) => keys[a] != keys[b] ? keys[a].CompareTo(keys[b]) : a.CompareTo(b));
-        var sorted = new Transform[order.Length];
-        for (var i = 0; i < order.Length; i++) sorted[i] = siblings[order[i]];
+        if (keyed == null || keyed.Count < 2) return siblings;
+        var places = keyed.ConvertAll(static k => k.Index);
+        keyed.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
+        var sorted = new Transform[siblings.Count];
+        for (var i = 0; i < siblings.Count; i++) sorted[i] = siblings[i];
+        for (var i = 0; i < places.Count; i++) sorted[places[i]] = siblings[keyed[i].Index];
         return sorted;
     }
 

@@ -100,7 +100,8 @@ public static class SceneManager
         var index = IndexOf(name);
         if (index < 0) return;
         var old = _active;
-        foreach (var root in old.roots.ToArray()) World.DestroyNow(root);
+        // onDestroyed may still make objects in the old scene; they go with it.
+        while (old.roots.Count > 0) World.DestroyNow(old.roots[0]);
         old.isLoaded = false;
 
         var scene = new Scene(name, index);

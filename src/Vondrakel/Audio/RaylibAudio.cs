@@ -1,136 +1,126 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vondrakel.Engine;
-using Debug = Vondrakel.Engine.Debug;
 
 namespace Vondrakel;
 
 /// <summary>
-/// Plays clips on numbered channels, one clip at a time each. One-shot clips become raylib sounds,
-/// looping clips music streams (they loop without a gap). Without an audio device every call still
-/// keeps its channel's state and clock, so the game behaves the same, only silent.
+/// Plays each audio source's clip through raylib. A one-shot clip is a raylib sound; a looping clip
+/// is a music stream, which loops without a gap. Made only when an audio device is ready.
 /// </summary>
-internal sealed class RaylibAudio : IDisposable
+internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<int, Channel> _channels = [];
+    private readonly Dictionary<AudioSource, Channel> _channels = [];
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly Dictionary<AudioClip, (Music Music, nint Memory)> _music = [];
-    private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private float _masterVolume = 1f;
 
-    private RaylibAudio(bool silent)
+    private RaylibAudio()
     {
-        IsSilent = silent;
     }
 
-    public bool IsSilent { get; }
-
-    /// <summary>Opens the default audio device, or runs silently (with one log line) when there is none.</summary>
-    public static RaylibAudio Open()
+    /// <summary>Opens the default audio device; without one the game runs silently and says so once.</summary>
+    public static IAudioBackend Open()
     {
         try
         {
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) return new RaylibAudio(false);
+            if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+            Debug.LogWarning("No audio device is available; the game runs silently");
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            Debug.LogWarning($"Audio library unavailable: {e.Message}");
+            Debug.LogWarning($"Audio cannot start ({e.Message}); the game runs silently");
         }
-        Debug.LogWarning("No audio device; the game runs silently");
-        return new RaylibAudio(true);
+        return new SilentAudio();
     }
 
-    public static RaylibAudio Silent() => new(true);
-
-    /// <summary>Scales every channel; 0 mutes.</summary>
-    public float MasterVolume
+    public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
-        get => _masterVolume;
-        set
-        {
-            _masterVolume = Math.Clamp(value, 0f, 1f);
-            if (!IsSilent) Raylib.SetMasterVolume(_masterVolume);
-        }
-    }
-
-    public void Play(int channel, AudioClip clip, float volume, bool loop)
-    {
-        Stop(channel);
-        var state = new Channel(clip, loop, Now) { Volume = volume };
-        _channels[channel] = state;
-        if (IsSilent) return;
+        Stop(source);
+        var channel = new Channel(clip, loop);
+        _channels[source] = channel;
         if (loop)
         {
-            var music = MusicFor(clip);
-            Raylib.SetMusicVolume(music, Math.Clamp(volume, 0f, 1f));
-            Raylib.SeekMusicStream(music, 0);
-            Raylib.PlayMusicStream(music);
+            StartMusic(clip, volume);
+            channel.AsMusic = true;
         }
         else
         {
             var sound = SoundFor(clip);
-            Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+            Raylib.SetSoundVolume(sound, volume);
             Raylib.PlaySound(sound);
         }
+        channel.Volume = volume;
     }
 
-    public void Stop(int channel)
+    public void Stop(AudioSource source)
     {
-        if (!_channels.Remove(channel, out var state) || IsSilent) return;
-        if (state.Loop) Raylib.StopMusicStream(_music[state.Clip].Music);
-        else Raylib.StopSound(_sounds[state.Clip]);
+        if (!_channels.Remove(source, out var channel)) return;
+        if (channel.AsMusic) Raylib.StopMusicStream(_music[channel.Clip].Music);
+        else Raylib.StopSound(_sounds[channel.Clip]);
     }
 
-    public void Pause(int channel)
+    public void Pause(AudioSource source)
     {
-        if (!_channels.TryGetValue(channel, out var state) || state.PausedAt != null) return;
-        state.PausedAt = Now;
-        if (IsSilent) return;
-        if (state.Loop) Raylib.PauseMusicStream(_music[state.Clip].Music);
-        else Raylib.PauseSound(_sounds[state.Clip]);
+        if (!_channels.TryGetValue(source, out var channel) || channel.Paused) return;
+        channel.Paused = true;
+        if (channel.AsMusic) Raylib.PauseMusicStream(_music[channel.Clip].Music);
+        else Raylib.PauseSound(_sounds[channel.Clip]);
     }
 
-    public void Resume(int channel)
+    public void Resume(AudioSource source)
     {
-        if (!_channels.TryGetValue(channel, out var state) || state.PausedAt is not double pausedAt) return;
-        state.StartedAt += Now - pausedAt;
-        state.PausedAt = null;
-        if (IsSilent) return;
-        if (state.Loop) Raylib.ResumeMusicStream(_music[state.Clip].Music);
-        else Raylib.ResumeSound(_sounds[state.Clip]);
+        if (!_channels.TryGetValue(source, out var channel) || !channel.Paused) return;
+        channel.Paused = false;
+        if (channel.AsMusic) Raylib.ResumeMusicStream(_music[channel.Clip].Music);
+        else Raylib.ResumeSound(_sounds[channel.Clip]);
     }
 
-    public void SetVolume(int channel, float volume)
+    public void SetVolume(AudioSource source, float volume)
     {
-        if (!_channels.TryGetValue(channel, out var state)) return;
-        state.Volume = volume;
-        if (IsSilent) return;
-        var v = Math.Clamp(volume, 0f, 1f);
-        if (state.Loop) Raylib.SetMusicVolume(_music[state.Clip].Music, v);
-        else Raylib.SetSoundVolume(_sounds[state.Clip], v);
+        if (!_channels.TryGetValue(source, out var channel)) return;
+        channel.Volume = volume;
+        if (channel.AsMusic) Raylib.SetMusicVolume(_music[channel.Clip].Music, volume);
+        else Raylib.SetSoundVolume(_sounds[channel.Clip], volume);
     }
 
-    /// <summary>True while the channel's clip sounds (a paused clip is not playing).</summary>
-    public bool IsPlaying(int channel)
+    /// <summary>A stream that stops looping plays to its end; a sound that starts looping goes on as a stream when it ends.</summary>
+    public void SetLoop(AudioSource source, bool loop)
     {
-        if (!_channels.TryGetValue(channel, out var state) || state.PausedAt != null) return false;
-        if (state.Loop) return true;
-        return IsSilent ? Now - state.StartedAt < state.Clip.length : Raylib.IsSoundPlaying(_sounds[state.Clip]);
+        if (!_channels.TryGetValue(source, out var channel)) return;
+        channel.Loop = loop;
+        if (!channel.AsMusic) return;
+        var (music, memory) = _music[channel.Clip];
+        music.Looping = loop;
+        _music[channel.Clip] = (music, memory);
     }
 
-    /// <summary>Keeps the music streams fed; call once per frame.</summary>
+    public bool IsPlaying(AudioSource source)
+    {
+        if (!_channels.TryGetValue(source, out var channel)) return false;
+        if (channel.Paused) return false;
+        return channel.AsMusic ? Raylib.IsMusicStreamPlaying(_music[channel.Clip].Music) : channel.Loop || Raylib.IsSoundPlaying(_sounds[channel.Clip]);
+    }
+
+    public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
+
+    /// <summary>Keeps the streams fed; call once per frame.</summary>
     public void Update()
     {
-        if (IsSilent) return;
-        foreach (var state in _channels.Values)
-            if (state.Loop && state.PausedAt == null) Raylib.UpdateMusicStream(_music[state.Clip].Music);
+        foreach (var channel in _channels.Values)
+        {
+            if (channel.Paused) continue;
+            if (channel.AsMusic) Raylib.UpdateMusicStream(_music[channel.Clip].Music);
+            else if (channel.Loop && !Raylib.IsSoundPlaying(_sounds[channel.Clip]))
+            {
+                channel.AsMusic = true;
+                StartMusic(channel.Clip, channel.Volume);
+            }
+        }
     }
 
     public void Dispose()
     {
-        if (IsSilent) return;
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         foreach (var (music, memory) in _music.Values)
         {
@@ -139,17 +129,25 @@ internal sealed class RaylibAudio : IDisposable
         }
         _sounds.Clear();
         _music.Clear();
+        _channels.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private double Now => _clock.Elapsed.TotalSeconds;
+    private void StartMusic(AudioClip clip, float volume)
+    {
+        var music = MusicFor(clip);
+        music.Looping = true;
+        _music[clip] = (music, _music[clip].Memory);
+        Raylib.SetMusicVolume(music, volume);
+        Raylib.PlayMusicStream(music);
+    }
 
     private unsafe Sound SoundFor(AudioClip clip)
     {
         if (_sounds.TryGetValue(clip, out var sound)) return sound;
         fixed (float* samples = clip.Samples)
         {
-            // raylib converts the samples into a buffer of its own, so pinning for the call is enough.
+            // raylib converts the samples into a buffer of its own, so pinning them for the call is enough.
             var wave = new Wave
             {
                 SampleCount = (uint)clip.samples,
@@ -173,17 +171,16 @@ internal sealed class RaylibAudio : IDisposable
         Marshal.Copy(wav, 0, memory, wav.Length);
         Music music;
         fixed (byte* fileType = ".wav\0"u8) music = Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, (byte*)memory, wav.Length);
-        music.Looping = true;
         _music[clip] = (music, memory);
         return music;
     }
 
-    private sealed class Channel(AudioClip clip, bool loop, double startedAt)
+    private sealed class Channel(AudioClip clip, bool loop)
     {
         public AudioClip Clip { get; } = clip;
-        public bool Loop { get; } = loop;
-        public double StartedAt { get; set; } = startedAt;
-        public double? PausedAt { get; set; }
+        public bool Loop { get; set; } = loop;
+        public bool AsMusic { get; set; }
+        public bool Paused { get; set; }
         public float Volume { get; set; }
     }
 }

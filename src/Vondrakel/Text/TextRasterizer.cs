@@ -77,6 +77,9 @@ internal sealed class TextRasterizer : IDisposable
         }
     }
 
+    /// <summary>The transparent margin around the laid-out lines in every bitmap, in pixels.</summary>
+    public static int Padding(float outlineWidth) => (int)MathF.Ceiling(Math.Max(0, outlineWidth) + 2);
+
     /// <summary>The lines the request breaks into, as drawn.</summary>
     public IReadOnlyList<string> Layout(TextRequest request)
     {
@@ -104,7 +107,7 @@ internal sealed class TextRasterizer : IDisposable
         using var fonts = new FontSet(this, size);
         var lines = BreakLines(request with { FontSize = size }, fonts);
         var (ascent, lineHeight) = fonts.Metrics();
-        var pad = (int)MathF.Ceiling(Math.Max(0, request.OutlineWidth) + 2);
+        var pad = Padding(request.OutlineWidth);
         var widths = lines.Select(fonts.Measure).ToArray();
         var width = Math.Clamp((int)MathF.Ceiling(widths.DefaultIfEmpty(0).Max()) + pad * 2, 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(lineHeight * lines.Count) + pad * 2, 1, MaxSide);
@@ -118,7 +121,7 @@ internal sealed class TextRasterizer : IDisposable
             {
                 var outline = pass == 0;
                 if (outline && (request.OutlineWidth <= 0 || request.OutlineColor.a <= 0)) continue;
-                var color = SkiaColors.ToSkia(outline ? request.OutlineColor : request.Color);
+                var color = ColorBytes.ToSkia(outline ? request.OutlineColor : request.Color);
                 for (var i = 0; i < lines.Count; i++)
                 {
                     var x = pad + request.Align switch
@@ -149,7 +152,8 @@ internal sealed class TextRasterizer : IDisposable
             foreach (var c in paragraph)
             {
                 line.Append(c);
-                if (line.Length > 1 && fonts.Measure(line.ToString()) > request.WrapWidth)
+                // A space that hangs over the edge is dropped at the break, so it never forces one.
+                if (c != ' ' && line.Length > 1 && fonts.Measure(line.ToString()) > request.WrapWidth)
                 {
                     var cut = lastBreak > 0 ? lastBreak : line.Length - 1;
                     lines.Add(line.ToString(0, cut).TrimEnd());

@@ -21,8 +21,10 @@ internal sealed class RaylibWindow : IDisposable
 
     public static RaylibWindow Open(int width, int height, bool fullscreen)
     {
+        if (!DisplayProbe.CanOpenWindow(out var reason))
+            throw new InvalidOperationException($"The window cannot be opened: {reason}. Run under a display (Xvfb works), or use --headless --seconds S.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Raylib.SetWindowMinSize(135, 240);

@@ -24,12 +24,12 @@ public sealed class TimerManagerTests : IDisposable
         using var second = new ManualResetEventSlim();
         var clock = Stopwatch.StartNew();
 
-        TimerManager.RunTimeOnce(0.2f, () => Interlocked.Increment(ref firstRan), "RewardedRetry");
-        Thread.Sleep(100);
-        TimerManager.RunTimeOnce(0.4f, second.Set, "RewardedRetry");
+        TimerManager.RunTimeOnce(0.4f, () => Interlocked.Increment(ref firstRan), "RewardedRetry");
+        Thread.Sleep(50);
+        TimerManager.RunTimeOnce(0.8f, second.Set, "RewardedRetry");
 
         Assert.True(second.Wait(Patience), "the second timer fires");
-        Assert.True(clock.ElapsedMilliseconds >= 450, $"fired after {clock.ElapsedMilliseconds} ms, not before its delay");
+        Assert.True(clock.ElapsedMilliseconds >= 800, $"fired after {clock.ElapsedMilliseconds} ms, not before its delay");
         Assert.Equal(0, Volatile.Read(ref firstRan));
         Assert.True(SpinWait.SpinUntil(() => !TimerManager.IsPending("RewardedRetry"), Patience), "the key is released after firing");
     }

@@ -71,7 +71,7 @@ public class CommandLineTests
     [InlineData("--seed ten", "--seed expects")]
     [InlineData("--seed 99999999999", "--seed expects")]
     [InlineData("--seconds 0 --headless", "--seconds expects")]
-    [InlineData("--seconds -1", "needs a value")]
+    [InlineData("--seconds -1", "--seconds expects")]
     [InlineData("--seconds NaN", "--seconds expects")]
     [InlineData("--seconds 1,5", "--seconds expects")]
     [InlineData("--headless", "--headless needs --seconds")]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Vondrakel.Engine;
 using Vondrakel.Game;
@@ -120,6 +121,31 @@ public sealed class ProgressRecordTests : IDisposable
         Assert.Equal((500, 13, 1, true, 1_700_000_003L), (boss.Attack, boss.GetHeroLevel, boss.GetHeroNum, boss.GetHeroIsRemote, boss.AttackTime));
         // Written on every change but never read back; the run-only values start over.
         Assert.Equal((0, 0L, 0L, false, 0L), (back.HeroId, back.GuideTime, back.AdTime, back.IsBoss, back.StartLevelTime));
+    }
+
+    [Fact]
+    public void A_record_written_under_one_locale_reads_back_under_another()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        try
+        {
+            // Swedish writes a minus sign of its own and a decimal comma.
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("sv-SE");
+            Data.HeroArr = [-1, 13, -1, 2, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, 9];
+            Data.OpenGoldTime = -42;
+            Data.CurBossInfo = new BossInfo { BossLevel = 7, Hp = 1234.5f, AttackTime = -7 };
+
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            _save.Reopen();
+
+            Assert.Equal([-1, 13, -1, 2, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, 9], Data.HeroArr);
+            Assert.Equal(-42, Data.OpenGoldTime);
+            Assert.Equal((1234.5f, -7L), (Data.CurBossInfo!.Hp, Data.CurBossInfo.AttackTime));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 
     [Fact]

@@ -43,10 +43,7 @@ public sealed class FreshSave : IDisposable
         }
     }
 
-    /// <summary>
-    /// Every process-wide singleton of the game. Still to add their line when they land:
-    /// CoroutineManager.
-    /// </summary>
+    /// <summary>Every process-wide singleton of the game; a new one adds its line here.</summary>
     private static void ResetSingletons()
     {
         GameRandom.ResetForTests();
@@ -56,5 +53,7 @@ public sealed class FreshSave : IDisposable
         GameData.ResetForTests();
         GameUIUtils.ResetForTests();
         GameDataUtils.ResetForTests();
+        CoroutineManager.ResetForTests();
+        TimerManager.ResetForTests();
     }
 }

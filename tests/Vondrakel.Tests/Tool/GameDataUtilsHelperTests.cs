@@ -153,13 +153,13 @@ public sealed class GameDataUtilsHelperTests : IDisposable
     [Fact]
     public void RandomDrawsRepeatUnderTheSameSeed()
     {
-        List<int> Draw()
+        List<string> Draw()
         {
             GameRandom.SetSeed(1234);
             GameDataUtils.ResetForTests();
-            var draws = Enumerable.Range(0, 20).Select(_ => Utils.GetRandomNumber(0, 100)).ToList();
-            draws.Add(Utils.GetRandomElement(Enumerable.Range(0, 50).ToList()));
-            draws.Add(Utils.randomLetters(6).GetHashCode());
+            var draws = Enumerable.Range(0, 20).Select(_ => Utils.GetRandomNumber(0, 100).ToString(CultureInfo.InvariantCulture)).ToList();
+            draws.Add(Utils.GetRandomElement(new List<string> { "a", "b", "c", "d", "e", "f" }));
+            draws.Add(Utils.randomLetters(6));
             return draws;
         }
 

@@ -19,9 +19,9 @@ public abstract class SkeletonRenderer : Renderer, ISkeletonHost
     public SkeletonData? skeletonData { get; set; }
 
     /// <summary>The posed instance, or null before initialisation or without data.</summary>
-    public Skeleton? skeleton { get; private set; }
+    public Skeleton? Skeleton { get; private set; }
 
-    public bool valid => skeleton != null;
+    public bool valid => Skeleton != null;
 
     /// <summary>
     /// Builds the skeleton from <see cref="skeletonData"/>. Without <paramref name="overwrite"/> it keeps
@@ -31,10 +31,10 @@ public abstract class SkeletonRenderer : Renderer, ISkeletonHost
     public void Initialize(bool overwrite)
     {
         if (!overwrite && _initialized && _initializedData == skeletonData) return;
-        if (skeleton != null) skeleton.host = null;
+        if (Skeleton != null) Skeleton.host = null;
         _initialized = true;
         _initializedData = skeletonData;
-        skeleton = skeletonData == null ? null : new Skeleton(skeletonData) { host = this };
+        Skeleton = skeletonData == null ? null : new Skeleton(skeletonData) { host = this };
         OnInitialized();
     }
 
@@ -42,13 +42,13 @@ public abstract class SkeletonRenderer : Renderer, ISkeletonHost
     public Slot? FindSlot(string slotName)
     {
         EnsurePosed();
-        return skeleton?.FindSlot(slotName);
+        return Skeleton?.FindSlot(slotName);
     }
 
     public Bone? FindBone(string boneName)
     {
         EnsurePosed();
-        return skeleton?.FindBone(boneName);
+        return Skeleton?.FindBone(boneName);
     }
 
     public override void onCreated() => EnsureInitialized();
@@ -67,15 +67,15 @@ public abstract class SkeletonRenderer : Renderer, ISkeletonHost
     protected void EnsurePosed()
     {
         EnsureInitialized();
-        if (skeleton != null) Pose(skeleton);
+        if (Skeleton != null) Pose(Skeleton);
     }
 
     protected internal override void Draw(DrawList list, in Matrix3x2 localToScreen)
     {
         EnsurePosed();
-        if (skeleton == null) return;
+        if (Skeleton == null) return;
         var skeletonToScreen = SkeletonToLocal * localToScreen;
-        foreach (var slot in skeleton.slots)
+        foreach (var slot in Skeleton.drawOrder)
         {
             var attachment = slot.attachment;
             if (attachment == null || slot.color.a <= 0f) continue;

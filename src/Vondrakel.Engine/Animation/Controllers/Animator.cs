@@ -88,6 +88,7 @@ public sealed class Animator : Behaviour, IClipListener
 
     public void SetBool(string name, bool value) => SetBoolean(name, value, AnimatorControllerParameterType.Bool);
 
+    /// <summary>Also reads whether a trigger is waiting.</summary>
     public bool GetBool(string name) => Lookup(name, AnimatorControllerParameterType.Bool) is { } p && _values!.GetBool(p.index);
 
     public void SetInteger(string name, int value) => SetNumber(name, value, AnimatorControllerParameterType.Int);
@@ -175,12 +176,12 @@ public sealed class Animator : Behaviour, IClipListener
     private bool TryTransition()
     {
         if (_controller == null || _current == null || _values == null) return false;
-        foreach (var transition in _controller.anyStateTransitions)
+        foreach (var transition in _controller.anyStateTransitionList)
         {
             if (transition.destinationState == _current && !transition.canTransitionToSelf) continue;
             if (Take(transition)) return true;
         }
-        foreach (var transition in _current.transitions)
+        foreach (var transition in _current.transitionList)
             if (Take(transition)) return true;
         return false;
     }
@@ -188,7 +189,7 @@ public sealed class Animator : Behaviour, IClipListener
     private bool Take(AnimatorStateTransition transition)
     {
         if (!transition.ConditionsHold(_values!)) return false;
-        if (transition.hasExitTime && _stateTime < ExitSeconds(transition)) return false;
+        if (transition.hasExitTime && _stateTime + ClipPasses.Tolerance < ExitSeconds(transition)) return false;
         transition.ConsumeTriggers(_values!);
         ChangeState(transition.destinationState);
         return true;
@@ -198,11 +199,11 @@ public sealed class Animator : Behaviour, IClipListener
     private double? NextExitTime(double from, double to)
     {
         double? best = null;
-        foreach (var transition in _current!.transitions)
+        foreach (var transition in _current!.transitionList)
         {
             if (!transition.hasExitTime || !transition.ConditionsHold(_values!)) continue;
             var at = ExitSeconds(transition);
-            if (at > from && at <= to && (best == null || at < best)) best = at;
+            if (at > from + ClipPasses.Tolerance && at <= to + ClipPasses.Tolerance && (best == null || at < best)) best = at;
         }
         return best;
     }
@@ -237,9 +238,11 @@ public sealed class Animator : Behaviour, IClipListener
     {
         var serial = _stateSerial;
         var evt = new AnimationEvent(key.Name, key.Time);
-        foreach (var receiver in gameObject.GetComponents<IAnimationEventReceiver>())
+        var components = gameObject.components;
+        // By index: a receiver that adds a component meanwhile must not break the walk.
+        for (var i = 0; i < components.Count; i++)
         {
-            if (receiver is Behaviour { enabled: false }) continue;
+            if (components[i] is not IAnimationEventReceiver receiver || receiver is Behaviour { enabled: false }) continue;
             try
             {
                 receiver.OnAnimationEvent(evt);
@@ -320,13 +323,16 @@ public sealed class Animator : Behaviour, IClipListener
             Warn("parameter " + parameter, $"Animator on '{name}': parameter '{parameter}' does not exist in {_controller.name}");
             return null;
         }
-        if (p.type != type)
+        if (p.type != type && !(IsBoolean(p.type) && IsBoolean(type)))
         {
             Warn("type " + parameter, $"Animator on '{name}': parameter '{parameter}' is a {p.type}, not a {type}");
             return null;
         }
         return p;
     }
+
+    private static bool IsBoolean(AnimatorControllerParameterType type) =>
+        type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger;
 
     private void SetBoolean(string parameter, bool value, AnimatorControllerParameterType type)
     {

@@ -20,6 +20,8 @@ public sealed class AnimatorController
     /// <summary>Checked before the current state's own transitions.</summary>
     public IReadOnlyList<AnimatorStateTransition> anyStateTransitions => _anyStateTransitions;
 
+    internal List<AnimatorStateTransition> anyStateTransitionList => _anyStateTransitions;
+
     /// <summary>Where every animator starts; the first state added unless set.</summary>
     public AnimatorState? defaultState
     {

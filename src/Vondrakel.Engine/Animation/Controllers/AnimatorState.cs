@@ -28,6 +28,7 @@ public sealed class AnimatorState
     public IReadOnlyList<AnimatorStateTransition> transitions => _transitions;
 
     internal int index { get; }
+    internal List<AnimatorStateTransition> transitionList => _transitions;
     internal IReadOnlyList<Func<StateMachineBehaviour>> behaviourFactories => _behaviourFactories;
 
     public AnimatorStateTransition AddTransition(AnimatorState destination)

@@ -40,6 +40,9 @@ public sealed class Skeleton
     /// <summary>In draw order: the first is drawn first.</summary>
     public IReadOnlyList<Slot> slots => _slots;
 
+    /// <summary>The slots as an array, so drawing walks them without an enumerator.</summary>
+    internal Slot[] drawOrder => _slots;
+
     internal ISkeletonHost? host { get; set; }
 
     public Bone? FindBone(string name)

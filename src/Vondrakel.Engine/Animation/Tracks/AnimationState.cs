@@ -99,7 +99,7 @@ public sealed class AnimationState
             var start = entry.Time;
             var until = start + remaining * scale;
             var next = entry.Next;
-            if (next == null || until < next.Delay)
+            if (next == null || until + ClipPasses.Tolerance < next.Delay)
             {
                 entry.PlayTo(until);
                 return;

@@ -8,6 +8,12 @@ namespace Vondrakel.Engine;
 /// </summary>
 internal static class ClipPasses
 {
+    /// <summary>
+    /// Moments this close count as reached: steps of 0.02f fall a hair short of 0.02 s, and 25 of them
+    /// must still reach a key at 0.5 s. Every stretch's bounds shift alike, so nothing is raised twice.
+    /// </summary>
+    public const double Tolerance = 1e-5;
+
     /// <param name="from">Playback time before the stretch (seconds).</param>
     /// <param name="to">Playback time after it.</param>
     /// <param name="includeStart">True for a clip's first stretch, so that what sits at its very start is raised too.</param>
@@ -26,9 +32,9 @@ internal static class ClipPasses
         while (true)
         {
             var start = pass * duration;
-            if (start > to) return;
+            if (start > to + Tolerance) return;
             if (!RaisePass(clip, start, duration, from, to, includeStart, listener)) return;
-            if (!loop || start + duration > to) return;
+            if (!loop || start + duration > to + Tolerance) return;
             pass++;
         }
     }
@@ -63,5 +69,5 @@ internal static class ClipPasses
     }
 
     private static bool InWindow(double at, double from, double to, bool includeStart) =>
-        at <= to && (at > from || (includeStart && at >= from));
+        at <= to + Tolerance && (at > from + Tolerance || (includeStart && at >= from));
 }

@@ -577,7 +577,7 @@ public class GameData : BaseData
         var global = Global;
         if (itemIndex < 0 || itemIndex >= global.RotaryItemTypeArr.Length)
         {
-            GameUIUtils.Instance.Log("转盘Index超出，index:" + itemIndex);
+            GameUIUtils.Instance.Log(FormattableString.Invariant($"转盘Index超出，index:{itemIndex}"));
             return new ItemInfo();
         }
 

@@ -83,6 +83,9 @@ public class GameGlobal : BaseGlobal
     public readonly int AddFreeHero = 2;
     public readonly int BossIndex = 9;
     public readonly int BossLevelMax = 4;
+    /// <summary>Sorting orders of a dead unit (under everything) and of the dragged one (over everything).</summary>
+    public readonly int DieLayer = 0;
+    public readonly int MoveLayer = 60;
     public readonly string retryStr = "Claim:%s";
     public readonly string rotaryNum = "X%s";
 
@@ -257,7 +260,7 @@ public class GameGlobal : BaseGlobal
             var num = j < counts.Length ? counts[j] : 0;
             if (lvl == 0 || num == 0)
             {
-                GameUIUtils.Instance.Log(badEntryLine + j + ":" + lvl + ":" + num);
+                GameUIUtils.Instance.Log(badEntryLine + FormattableString.Invariant($"{j}:{lvl}:{num}"));
                 continue;
             }
             for (var k = 0; k < num; k++)

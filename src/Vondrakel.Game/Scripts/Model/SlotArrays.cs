@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vondrakel.Game;
 
 /// <summary>
@@ -34,8 +36,8 @@ public static class SlotArrays
             else board[free] = stored[i];
         }
 
-        var line = $"Saved {name} had {stored.Length} slots instead of {length}; fitted to {length}.";
-        if (dropped.Count > 0) line += $" No room for the codes {string.Join(", ", dropped)}.";
+        var line = FormattableString.Invariant($"Saved {name} had {stored.Length} slots instead of {length}; fitted to {length}.");
+        if (dropped.Count > 0) line += " No room for the codes " + string.Join(", ", dropped.Select(c => c.ToString(CultureInfo.InvariantCulture))) + ".";
         GameUIUtils.Instance.Log(line);
         return board;
     }
@@ -47,7 +49,7 @@ public static class SlotArrays
 
         var flags = Empty(length);
         Array.Copy(stored, flags, Math.Min(stored.Length, length));
-        GameUIUtils.Instance.Log($"Saved {name} had {stored.Length} entries instead of {length}; fitted to {length}.");
+        GameUIUtils.Instance.Log(FormattableString.Invariant($"Saved {name} had {stored.Length} entries instead of {length}; fitted to {length}."));
         return flags;
     }
 }

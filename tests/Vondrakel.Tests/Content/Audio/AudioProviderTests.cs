@@ -14,6 +14,7 @@ public class AudioProviderTests
         Resources.RegisterProvider(_provider);
         try
         {
+            Assert.Equal(AudioPaths.All, _provider.Paths);
             foreach (string path in AudioPaths.All)
                 Assert.True(Resources.Load<AudioClip>(path) is { samples: > 0 }, path);
         }
@@ -32,10 +33,20 @@ public class AudioProviderTests
     public void UnknownPathGivesNothing(string path) => Assert.Null(_provider.Load(path, typeof(AudioClip)));
 
     [Fact]
-    public void OtherAssetTypesAreNotAnswered()
+    public void AClipIsNotAnsweredAsAnotherAssetType()
     {
-        Assert.Null(_provider.Load(AudioPaths.MainEffects[0], typeof(Texture2D)));
-        Assert.Same(_provider.Load(AudioPaths.MainEffects[0], typeof(AudioClip)), _provider.Load(AudioPaths.MainEffects[0], typeof(object)));
+        Resources.ResetForTests();
+        Resources.RegisterProvider(_provider);
+        try
+        {
+            Assert.Null(Resources.Load<Texture2D>(AudioPaths.MainEffects[0]));
+            Assert.Null(Resources.Load<Sprite>(AudioPaths.MusicTitle));
+            Assert.NotNull(Resources.Load<AudioClip>(AudioPaths.MainEffects[0]));
+        }
+        finally
+        {
+            Resources.ResetForTests();
+        }
     }
 
     [Fact]

@@ -202,6 +202,9 @@ public sealed class GameDataUtils
         return Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * (MathF.PI / 180f));
     }
 
+    /// <summary>As <see cref="GetAngle(Vector3, Vector3)"/> for the world positions of two objects.</summary>
+    public Quaternion GetAngle(GameObject a, GameObject b) => GetAngle(a.transform.position, b.transform.position);
+
     /// <summary>The game's dice: uniform over start .. stop - 1, or start when the bounds meet or cross.</summary>
     public int GetRandomNumber(int start, int stop)
     {

@@ -81,8 +81,8 @@ public class BaseData
         AllTime = utils.getFloatData("allTime");
 
         // A first start ever counts as a new day: StartTime 0 lies on 1970-01-01.
-        var now = GameDataUtils.Instance.GetTimestamp();
-        if (GameDataUtils.Instance.IsCrossingDay(now, StartTime))
+        var now = utils.GetTimestamp();
+        if (utils.IsCrossingDay(now, StartTime))
         {
             StartTime = now;
             initDay();

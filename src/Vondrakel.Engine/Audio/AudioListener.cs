@@ -1,0 +1,40 @@
+namespace Vondrakel.Engine;
+
+/// <summary>The master volume and global mute over every source.</summary>
+public static class AudioListener
+{
+    private static float _volume = 1f;
+    private static bool _mute;
+
+    public static float volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0f, 1f);
+            Apply();
+        }
+    }
+
+    public static bool mute
+    {
+        get => _mute;
+        set
+        {
+            _mute = value;
+            Apply();
+        }
+    }
+
+    internal static IAudioBackend backend { get; private set; } = new SilentAudio();
+
+    internal static void Install(IAudioBackend audio)
+    {
+        backend = audio;
+        _volume = 1f;
+        _mute = false;
+        Apply();
+    }
+
+    private static void Apply() => backend.SetMasterVolume(_mute ? 0 : _volume);
+}

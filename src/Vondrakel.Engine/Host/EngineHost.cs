@@ -1,0 +1,90 @@
+namespace Vondrakel.Engine;
+
+/// <summary>
+/// Runs the frame loop. A backend (or a test) calls <see cref="Step"/> with each frame's duration:
+/// input and UI dispatch; pending onStarted; fixed steps of 0.02 s (at most 0.1 s of catch-up),
+/// each with onFixedStep then the routines waiting for it; onFrame, then routines, then due delayed
+/// calls; destruction, then a requested scene switch; drawing. Creating a host starts the engine
+/// afresh: objects, scenes, clocks and input are cleared, so register scenes after creating it.
+/// </summary>
+public sealed class EngineHost
+{
+    private const double StepTolerance = 1e-6;
+    private readonly IInputBackend _input;
+    private readonly IRenderBackend? _renderer;
+    private readonly PointerRouter _pointer = new();
+    private readonly DrawListBuilder _drawListBuilder = new();
+    private double _accumulator;
+
+    public EngineHost(IInputBackend input, IAudioBackend audio, IRenderBackend? renderer = null)
+    {
+        _input = input;
+        _renderer = renderer;
+        World.Reset();
+        SceneManager.Reset();
+        Time.Reset();
+        Input.Reset();
+        Application.Reset();
+        Camera.main = new Camera();
+        AudioListener.Install(audio);
+    }
+
+    /// <summary>The last frame's draw list (filled only when there is a renderer, or by <see cref="BuildDrawList"/>).</summary>
+    public DrawList drawList { get; } = new();
+
+    public void Step(float frameSeconds)
+    {
+        var real = float.IsFinite(frameSeconds) && frameSeconds > 0 ? frameSeconds : 0f;
+        var delta = MathF.Min(real, Time.maximumDeltaTime);
+        Time.frameCount++;
+        Time.unscaledDeltaTime = real;
+        Time.unscaledTimeAsDouble += real;
+        Time.deltaTime = delta;
+        Time.timeAsDouble += delta;
+
+        Input.BeginFrame(_input.Poll());
+        _pointer.Dispatch();
+
+        World.RunPendingStarts();
+
+        RunFixedSteps(delta);
+
+        World.FrameRunners.Run(nameof(Behaviour.onFrame), static b => b.onFrame());
+        World.Routines.RunFrame();
+        World.DelayedCalls.RunDue();
+
+        World.FlushDestroyed();
+        SceneManager.ProcessRequests();
+
+        if (_renderer != null)
+        {
+            BuildDrawList();
+            _renderer.Render(drawList);
+        }
+    }
+
+    /// <summary>Fills <see cref="drawList"/> from the live scene, as a frame would draw it.</summary>
+    public DrawList BuildDrawList()
+    {
+        _drawListBuilder.Build(drawList);
+        return drawList;
+    }
+
+    private void RunFixedSteps(float delta)
+    {
+        _accumulator = Math.Min(_accumulator + delta, Time.maximumDeltaTime + StepTolerance);
+        while (_accumulator >= Time.fixedDeltaTime - StepTolerance)
+        {
+            _accumulator -= Time.fixedDeltaTime;
+            Time.fixedTime += Time.fixedDeltaTime;
+            Time.deltaTime = Time.fixedDeltaTime;
+            Time.inFixedTimeStep = true;
+            World.FixedRunners.Run(nameof(Behaviour.onFixedStep), static b => b.onFixedStep());
+            World.Routines.RunFixedStep();
+            Time.inFixedTimeStep = false;
+        }
+        // Float frame times (0.02f is a hair under 0.02) must not drift into a skipped step.
+        if (Math.Abs(_accumulator) < StepTolerance) _accumulator = 0;
+        Time.deltaTime = delta;
+    }
+}

@@ -1,0 +1,30 @@
+using Vondrakel.Engine;
+
+namespace Vondrakel;
+
+/// <summary>
+/// Runs without a window on the simulated clock, as fast as the machine allows, for the given
+/// seconds of game time. The UI dump follows game time here, once per simulated second.
+/// </summary>
+internal sealed class HeadlessRunner(LaunchOptions options, SceneCatalog scenes)
+{
+    public int Run(UncaughtExceptionCounter failures)
+    {
+        var host = new HeadlessHost();
+        scenes.RegisterAll();
+        SceneManager.LoadScene(scenes.StartScene);
+        var box = new Letterbox(options.WindowWidth, options.WindowHeight);
+        var dump = options.DumpUiFile == null ? null : new UiDumpWriter(options.DumpUiFile);
+        var frames = (int)MathF.Ceiling(options.Seconds!.Value / HeadlessHost.DefaultFrameSeconds - 1e-4f);
+        var started = DateTime.UtcNow;
+        for (var frame = 0; frame < frames && !Application.quitRequested; frame++)
+        {
+            host.Step();
+            dump?.Tick(Time.unscaledTime, box);
+        }
+        dump?.Write(box);
+        var wall = (DateTime.UtcNow - started).TotalSeconds;
+        Debug.Log($"Headless run: {Time.unscaledTime:0.###} s simulated in {frames} frames, {wall:0.###} s of real time; scene '{SceneManager.GetActiveScene().name}'");
+        return failures.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;
+    }
+}

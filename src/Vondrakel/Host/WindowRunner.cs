@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Vondrakel.Engine;
+using Debug = Vondrakel.Engine.Debug;
+
+namespace Vondrakel;
+
+/// <summary>
+/// The real-time loop in a window: raylib's frame clock drives the engine, F11 toggles full screen
+/// and M mutes. It ends when the window closes, the game quits, the timed run is over or the
+/// screenshot is written.
+/// </summary>
+internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
+{
+    public int Run(UncaughtExceptionCounter failures)
+    {
+        using var window = RaylibWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+        using var text = TextRasterizer.FromSystemFonts();
+        using var renderer = new RaylibRenderer(text);
+        var audio = RaylibAudio.Open();
+        try
+        {
+            var host = new EngineHost(new RaylibInput(window), audio, new WindowRenderBackend(window, renderer));
+            Application.targetFrameRate = RaylibWindow.TargetFrameRate;
+            scenes.RegisterAll();
+            SceneManager.LoadScene(scenes.StartScene);
+            Loop(host, window, renderer, audio as RaylibAudio);
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+        }
+        return failures.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;
+    }
+
+    private void Loop(EngineHost host, RaylibWindow window, RaylibRenderer renderer, RaylibAudio? audio)
+    {
+        var clock = Stopwatch.StartNew();
+        var dump = options.DumpUiFile == null ? null : new UiDumpWriter(options.DumpUiFile);
+        var frameRate = Application.targetFrameRate;
+        var firstFrame = true;
+        var frames = 0;
+        while (!window.ShouldClose && !Application.quitRequested)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+            if (Raylib.IsKeyPressed(KeyboardKey.M)) AudioListener.mute = !AudioListener.mute;
+            if (Application.targetFrameRate != frameRate)
+            {
+                frameRate = Application.targetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(0, frameRate));
+            }
+            var seconds = clock.Elapsed.TotalSeconds;
+            if (options.ScreenshotFile != null && seconds >= options.ScreenshotAt && !renderer.Captured) renderer.CaptureNextFrame(options.ScreenshotFile);
+
+            host.Step(Raylib.GetFrameTime());
+            audio?.Update();
+            dump?.Tick(seconds, window.Letterbox);
+            if (firstFrame)
+            {
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                Debug.Log($"First frame drawn {sinceStart.TotalSeconds:0.###} s after the process started");
+                firstFrame = false;
+            }
+
+            frames++;
+            if (renderer.Captured) break;
+            if (options.Seconds is float limit && seconds >= limit) break;
+        }
+        dump?.Write(window.Letterbox);
+        var elapsed = clock.Elapsed.TotalSeconds;
+        Debug.Log($"Window run: {frames} frames in {elapsed:0.##} s ({frames / Math.Max(elapsed, 1e-3):0} fps); "
+            + $"the last frame drew {host.drawList.Count} commands with {renderer.TextureSwitches} texture switches");
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Raylib_cs;
+using Vondrakel.Engine;
+using EngineColor = Vondrakel.Engine.Color;
+using EngineTexture = Vondrakel.Engine.Texture2D;
+using RlColor = Raylib_cs.Color;
+
+namespace Vondrakel;
+
+/// <summary>
+/// Draws the engine's draw list into the letterboxed window, in list order. Consecutive commands
+/// on the same texture join one raylib batch, so the atlases keep texture switches few.
+/// </summary>
+internal sealed class RaylibRenderer : IDisposable
+{
+    private static readonly RlColor BarColor = new(0, 0, 0, 255);
+
+    private readonly GpuTextures _textures = new();
+    private readonly TextRasterizer _text;
+    private uint _boundTexture;
+    private string? _capturePath;
+
+    public RaylibRenderer(TextRasterizer text)
+    {
+        _text = text;
+        _text.Evicted += _textures.Forget;
+    }
+
+    public int TextureSwitches { get; private set; }
+
+    /// <summary>True once the frame asked for by <see cref="CaptureNextFrame"/> has been written.</summary>
+    public bool Captured { get; private set; }
+
+    /// <summary>Writes the next drawn frame to a PNG, read back before the buffers swap.</summary>
+    public void CaptureNextFrame(string path)
+    {
+        _capturePath = path;
+        Captured = false;
+    }
+
+    public void Draw(DrawList list, Letterbox box, EngineColor background)
+    {
+        Raylib.BeginDrawing();
+        // A mirrored sprite (flipX) turns its quad's winding over; nothing may be culled for that.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.ClearBackground(BarColor);
+        var v = box.Viewport;
+        Raylib.BeginScissorMode((int)v.x, (int)v.y, (int)v.width, (int)v.height);
+        Raylib.DrawRectangle((int)v.x, (int)v.y, (int)v.width, (int)v.height, ToRaylib(background));
+        var toWindow = Matrix3x2.CreateScale(v.width / Letterbox.LogicalWidth, v.height / Letterbox.LogicalHeight)
+            * Matrix3x2.CreateTranslation(v.x, v.y);
+        TextureSwitches = 0;
+        _boundTexture = uint.MaxValue;
+        foreach (ref readonly var command in list.Commands)
+        {
+            switch (command.kind)
+            {
+                case DrawCommandKind.Quad:
+                    DrawQuad(command.texture, command.source, command.transform * toWindow, command.color);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawText(command, toWindow);
+                    break;
+                case DrawCommandKind.Triangles:
+                    DrawTriangles(list, command, toWindow);
+                    break;
+            }
+        }
+        Rlgl.SetTexture(0);
+        Raylib.EndScissorMode();
+        if (_capturePath != null)
+        {
+            Rlgl.DrawRenderBatchActive();
+            RaylibWindow.SaveScreenshot(_capturePath);
+            _capturePath = null;
+            Captured = true;
+        }
+        Raylib.EndDrawing();
+        _text.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _text.Evicted -= _textures.Forget;
+        _textures.Dispose();
+    }
+
+    private void DrawQuad(EngineTexture? texture, Rect source, in Matrix3x2 unitToWindow, EngineColor tint)
+    {
+        if (tint.a <= 0) return;
+        float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
+        if (texture != null)
+        {
+            u0 = source.x / texture.width;
+            v0 = source.y / texture.height;
+            u1 = source.xMax / texture.width;
+            v1 = source.yMax / texture.height;
+        }
+        Rlgl.CheckRenderBatchLimit(4);
+        Begin(DrawMode.Quads, texture);
+        SetColor(tint);
+        Corner(Vector2.Zero, unitToWindow, u0, v0);
+        Corner(Vector2.UnitY, unitToWindow, u0, v1);
+        Corner(Vector2.One, unitToWindow, u1, v1);
+        Corner(Vector2.UnitX, unitToWindow, u1, v0);
+        Rlgl.End();
+    }
+
+    /// <summary>Text is rasterised at the size it shows in the window, so it stays sharp at any scale.</summary>
+    private void DrawText(in DrawCommand command, in Matrix3x2 toWindow)
+    {
+        if (string.IsNullOrEmpty(command.text) || command.color.a <= 0 && command.outlineColor.a <= 0) return;
+        var localToWindow = command.transform * toWindow;
+        var scale = new Vector2(localToWindow.M11, localToWindow.M12).Length();
+        if (scale <= 0.0001f) return;
+        var align = (int)command.alignment % 3;
+        var request = new TextRequest(
+            command.text,
+            command.fontSize * scale,
+            command.color,
+            command.outlineColor,
+            command.outlineWidth * scale,
+            align == 0 ? HorizontalAlign.Left : align == 1 ? HorizontalAlign.Center : HorizontalAlign.Right,
+            command.size.X > 0 ? command.size.X * scale : 0);
+        var image = _text.Rasterize(request);
+        var pad = TextRasterizer.Padding(request.OutlineWidth) / scale;
+        var width = image.width / scale;
+        var height = image.height / scale;
+        var x = align switch
+        {
+            0 => -pad,
+            1 => (command.size.X - width) / 2,
+            _ => command.size.X - width + pad,
+        };
+        var y = ((int)command.alignment / 3) switch
+        {
+            0 => -pad,
+            1 => (command.size.Y - height) / 2,
+            _ => command.size.Y - height + pad,
+        };
+        var placed = Matrix3x2.CreateScale(width, height) * Matrix3x2.CreateTranslation(x, y) * localToWindow;
+        DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white);
+    }
+
+    private void DrawTriangles(DrawList list, in DrawCommand command, in Matrix3x2 toWindow)
+    {
+        var texture = command.texture;
+        var vertices = list.GetVertices(command);
+        if (vertices.Length == 0 || command.color.a <= 0) return;
+        for (var i = 0; i < vertices.Length; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Begin(DrawMode.Triangles, texture);
+            SetColor(command.color);
+            for (var k = 0; k < 3; k++)
+            {
+                var corner = vertices[i + k];
+                var p = Vector2.Transform(corner.position, toWindow);
+                if (texture != null) Rlgl.TexCoord2f(corner.uv.X / texture.width, corner.uv.Y / texture.height);
+                else Rlgl.TexCoord2f(0, 0);
+                Rlgl.Vertex2f(p.X, p.Y);
+            }
+            Rlgl.End();
+        }
+    }
+
+    /// <summary>
+    /// The mode first, then the texture: raylib starts a draw call on the default texture whenever the
+    /// mode changes, and both calls cost nothing when nothing changes.
+    /// </summary>
+    private void Begin(DrawMode mode, EngineTexture? texture)
+    {
+        var id = texture == null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(id);
+        if (id == _boundTexture) return;
+        _boundTexture = id;
+        TextureSwitches++;
+    }
+
+    private static void Corner(Vector2 unit, in Matrix3x2 unitToWindow, float u, float v)
+    {
+        var p = Vector2.Transform(unit, unitToWindow);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private static void SetColor(EngineColor c) =>
+        Rlgl.Color4ub(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
+
+    private static RlColor ToRaylib(EngineColor c) =>
+        new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
+}

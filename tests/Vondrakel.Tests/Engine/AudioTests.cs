@@ -1,0 +1,92 @@
+using Vondrakel.Engine;
+
+namespace Vondrakel.Tests;
+
+public sealed class AudioTests : IDisposable
+{
+    private readonly EngineRig _rig = new();
+    private readonly AudioSource _source;
+    private readonly AudioClip _half = new("pop", 1000, 1, new float[500]);
+
+    public AudioTests()
+    {
+        _source = new GameObject("Effects").AddComponent<AudioSource>();
+        _source.clip = _half;
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private HeadlessAudio Audio => _rig.Host.audio;
+
+    [Fact]
+    public void A_played_clip_is_recorded_and_stops_at_its_end()
+    {
+        _rig.Host.Run(1f);
+        _source.Play();
+        Assert.True(_source.isPlaying);
+        Assert.Equal(("pop", "Effects"), (Audio.played[0].clip, Audio.played[0].source));
+        Assert.Equal(1f, Audio.played[0].time, 2);
+        _rig.Host.Run(0.6f);
+        Assert.False(_source.isPlaying);
+    }
+
+    [Fact]
+    public void Looping_pause_resume_and_stop()
+    {
+        _source.loop = true;
+        _source.Play();
+        _rig.Host.Run(2f);
+        Assert.True(_source.isPlaying);
+        _source.Pause();
+        Assert.False(_source.isPlaying);
+        _source.UnPause();
+        Assert.True(_source.isPlaying);
+        _source.Stop();
+        Assert.False(_source.isPlaying);
+    }
+
+    [Fact]
+    public void A_pause_does_not_use_up_the_clip()
+    {
+        _source.Play();
+        _rig.Host.Run(0.3f);
+        _source.Pause();
+        _rig.Host.Run(1f);
+        _source.UnPause();
+        _rig.Host.Run(0.1f);
+        Assert.True(_source.isPlaying);
+    }
+
+    [Fact]
+    public void Mute_volume_and_the_master_volume_reach_the_backend()
+    {
+        _source.volume = 0.5f;
+        _source.Play();
+        Assert.Equal(0.5f, Audio.VolumeOf(_source));
+        _source.mute = true;
+        Assert.Equal(0f, Audio.VolumeOf(_source));
+        _source.volume = 3f;
+        _source.mute = false;
+        Assert.Equal(1f, Audio.VolumeOf(_source));
+
+        AudioListener.volume = 0.25f;
+        Assert.Equal(0.25f, Audio.masterVolume);
+        AudioListener.mute = true;
+        Assert.Equal(0f, Audio.masterVolume);
+    }
+
+    [Fact]
+    public void Destroying_the_source_stops_it_and_playing_without_a_clip_does_nothing()
+    {
+        _source.loop = true;
+        _source.Play();
+        GameObject.Destroy(_source.gameObject);
+        _rig.Step();
+        Assert.False(Audio.IsPlaying(_source));
+
+        var empty = new GameObject("Music").AddComponent<AudioSource>();
+        empty.Play();
+        Assert.False(empty.isPlaying);
+        Assert.Single(Audio.played);
+    }
+}

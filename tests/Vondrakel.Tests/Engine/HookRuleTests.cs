@@ -1,0 +1,221 @@
+using Vondrakel.Engine;
+
+namespace Vondrakel.Tests;
+
+public sealed class HookRuleTests : IDisposable
+{
+    private readonly EngineRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    private static List<string> Journal => EngineRig.Journal;
+
+    [Fact]
+    public void Scene_load_creates_and_shows_every_component_before_any_starts()
+    {
+        _rig.Load("s", _ =>
+        {
+            var screen = EngineRig.Make<LifeProbe>("screen");
+            EngineRig.Make<LifeProbe>("board", screen.transform);
+            EngineRig.Make<LifeProbe>("other");
+        });
+        Assert.Equal(["screen.created", "screen.shown", "board.created", "board.shown", "other.created", "other.shown"], Journal);
+
+        _rig.Step();
+        Assert.Equal(["screen.started", "board.started", "other.started"], Journal.Skip(6));
+    }
+
+    [Fact]
+    public void Builder_wires_references_before_onCreated_runs()
+    {
+        string? seen = null;
+        _rig.Load("s", _ =>
+        {
+            var probe = EngineRig.Make<LifeProbe>("screen");
+            probe.OnCreatedDo = p => seen = p.gameObject.name + ":" + p.transform.childCount;
+            new GameObject("child").transform.SetParent(probe.transform);
+        });
+        Assert.Equal("screen:1", seen);
+    }
+
+    [Fact]
+    public void Inactive_popup_is_created_when_first_shown_and_shown_again_each_time()
+    {
+        LifeProbe popup = null!;
+        _rig.Load("s", _ =>
+        {
+            popup = EngineRig.Make<LifeProbe>("popup");
+            popup.gameObject.SetActive(false);
+        });
+        _rig.Step();
+        Assert.Empty(Journal);
+
+        popup.gameObject.SetActive(true);
+        Assert.Equal(["popup.created", "popup.shown"], Journal);
+        popup.gameObject.SetActive(false);
+        popup.gameObject.SetActive(true);
+        Assert.Equal(["popup.created", "popup.shown", "popup.shown"], Journal);
+        _rig.Step();
+        Assert.Equal("popup.started", Journal[^1]);
+    }
+
+    [Fact]
+    public void Activating_a_parent_shows_children_whose_own_flag_is_on_only()
+    {
+        GameObject root = null!;
+        _rig.Load("s", _ =>
+        {
+            root = new GameObject("root");
+            EngineRig.Make<LifeProbe>("on", root.transform);
+            EngineRig.Make<LifeProbe>("off", root.transform).gameObject.SetActive(false);
+            root.SetActive(false);
+        });
+        root.SetActive(true);
+        Assert.Equal(["on.created", "on.shown"], Journal);
+    }
+
+    [Fact]
+    public void onStarted_runs_once_before_the_first_fixed_step_and_frame()
+    {
+        _rig.Load("s", _ => EngineRig.Make<Probe>("p"));
+        Journal.Clear();
+        _rig.Step(0.04f);
+        _rig.Step(0.02f);
+        Assert.Equal(["p.started", "p.fixed", "p.fixed", "p.frame", "p.fixed", "p.frame"], Journal);
+    }
+
+    [Fact]
+    public void A_component_created_during_play_starts_on_the_next_frame()
+    {
+        _rig.Load("s", _ => { });
+        _rig.Step();
+        EngineRig.Make<Probe>("late");
+        Assert.Equal(["late.created", "late.shown"], Journal);
+        _rig.Step();
+        Assert.Equal(["late.created", "late.shown", "late.started", "late.fixed", "late.frame"], Journal);
+    }
+
+    [Fact]
+    public void Disabled_behaviour_gets_no_steps_and_starts_when_enabled()
+    {
+        Probe probe = null!;
+        _rig.Load("s", _ => probe = EngineRig.Make<Probe>("p"));
+        probe.enabled = false;
+        Journal.Clear();
+        _rig.Step();
+        Assert.Empty(Journal);
+        probe.enabled = true;
+        _rig.Step();
+        Assert.Equal(["p.started", "p.fixed", "p.frame"], Journal);
+    }
+
+    [Fact]
+    public void onDestroyed_runs_only_for_components_that_were_created()
+    {
+        _rig.Load("s", _ =>
+        {
+            EngineRig.Make<LifeProbe>("shown");
+            EngineRig.Make<LifeProbe>("never").gameObject.SetActive(false);
+        });
+        _rig.Step();
+        Journal.Clear();
+        SceneManager.RegisterScene("next", _ => { });
+        SceneManager.LoadScene("next");
+        _rig.Step();
+        Assert.Equal(["shown.destroyed"], Journal);
+    }
+
+    [Fact]
+    public void Components_run_in_creation_order_not_hierarchy_order()
+    {
+        _rig.Load("s", _ =>
+        {
+            var parent = new GameObject("parent");
+            var second = EngineRig.Make<Probe>("b");
+            EngineRig.Make<Probe>("a", parent.transform);
+            second.transform.SetParent(parent.transform);
+            second.transform.SetAsFirstSibling();
+        });
+        _rig.Step();
+        Journal.Clear();
+        _rig.Step();
+        Assert.Equal(["b.fixed", "a.fixed", "b.frame", "a.frame"], Journal);
+    }
+
+    [Fact]
+    public void Deactivating_an_object_stops_its_routines_and_its_childrens()
+    {
+        RoutineHost parentHost = null!, childHost = null!;
+        _rig.Load("s", _ =>
+        {
+            parentHost = EngineRig.Make<RoutineHost>("parent");
+            childHost = EngineRig.Make<RoutineHost>("child", parentHost.transform);
+        });
+        var a = parentHost.StartCoroutine(RoutineHost.Forever());
+        var b = childHost.StartCoroutine(RoutineHost.Forever());
+        parentHost.gameObject.SetActive(false);
+        Assert.True(a.isDone);
+        Assert.True(b.isDone);
+        parentHost.gameObject.SetActive(true);
+        _rig.Step();
+        Assert.True(a.isDone);
+    }
+
+    [Fact]
+    public void Adding_a_component_while_the_frame_walk_runs_joins_at_the_next_frame()
+    {
+        _rig.Load("s", _ => EngineRig.Make<Spawner>("spawner"));
+        _rig.Step();
+        Assert.Equal(["spawned.created", "spawned.shown"], Journal.Where(e => e.StartsWith("spawned")));
+        _rig.Step();
+        Assert.Equal(["spawned.created", "spawned.shown", "spawned.started", "spawned.fixed", "spawned.frame"], Journal.Where(e => e.StartsWith("spawned")));
+    }
+
+    [Fact]
+    public void A_throwing_hook_is_logged_with_its_component_and_the_loop_goes_on()
+    {
+        _rig.Load("s", _ =>
+        {
+            EngineRig.Make<Thrower>("bad");
+            EngineRig.Make<Probe>("good");
+        });
+        Journal.Clear();
+        _rig.Step();
+        Assert.Contains("good.frame", Journal);
+        Assert.Contains(_rig.Errors, e => e.Contains("Thrower.onFrame") && e.Contains("'bad'") && e.Contains("boom"));
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        private bool _done;
+
+        public override void onFrame()
+        {
+            if (_done) return;
+            _done = true;
+            EngineRig.Make<Probe>("spawned");
+        }
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        public override void onFrame() => throw new InvalidOperationException("boom");
+    }
+}
+
+/// <summary>A bare behaviour to run routines and delayed calls on.</summary>
+internal sealed class RoutineHost : Behaviour
+{
+    public int Calls { get; private set; }
+
+    public static System.Collections.IEnumerator Forever()
+    {
+        while (true) yield return null;
+    }
+
+    public void Tick()
+    {
+        Calls++;
+        EngineRig.Journal.Add($"tick@{Time.time:0.00}");
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Vondrakel.Engine;
+
+namespace Vondrakel.Tests;
+
+public sealed class SpaceTests : IDisposable
+{
+    private readonly EngineRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    public static TheoryData<float, float, float, float> ScreenCorners => new()
+    {
+        { 0, 0, 540, 960 },
+        { -5.625f, 10, 0, 0 },
+        { 5.625f, 10, 1080, 0 },
+        { -5.625f, -10, 0, 1920 },
+        { 5.625f, -10, 1080, 1920 },
+        { 1, 1, 636, 864 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScreenCorners))]
+    public void World_and_screen_points_convert_both_ways(float wx, float wy, float sx, float sy)
+    {
+        var screen = Camera.main.WorldToScreenPoint(new Vector3(wx, wy, 3));
+        Assert.Equal(new Vector3(sx, sy, 3), screen);
+        Assert.Equal(new Vector3(wx, wy, 3), Camera.main.ScreenToWorldPoint(screen));
+    }
+
+    [Fact]
+    public void A_canvas_lays_out_in_design_pixels_around_the_screen_centre()
+    {
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var element = new GameObject("corner");
+        element.transform.SetParent(canvas.transform, false);
+        element.transform.localPosition = new Vector3(-540, 960, 0);
+        Assert.Equal(new Vector3(-5.625f, 10, 0), element.transform.position);
+        Assert.Equal(Vector3.Zero, Camera.main.WorldToScreenPoint(element.transform.position));
+    }
+
+    [Fact]
+    public void SetParent_keeps_the_world_placement_unless_asked_not_to()
+    {
+        var parent = new GameObject("parent").transform;
+        parent.localPosition = new Vector3(10, 0, 0);
+        parent.localScale = new Vector3(2, 2, 1);
+        parent.localEulerZ = 90;
+        var child = new GameObject("child").transform;
+        child.localPosition = new Vector3(12, 4, 0);
+
+        child.SetParent(parent);
+        AssertNear(new Vector3(12, 4, 0), child.position);
+        AssertNear(new Vector3(2, -1, 0), child.localPosition);
+        Assert.Equal(0f, child.eulerZ, 3);
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1), child.localScale);
+
+        var other = new GameObject("other").transform;
+        other.localPosition = new Vector3(1, 0, 0);
+        other.SetParent(parent, false);
+        AssertNear(new Vector3(10, 2, 0), other.position);
+        var point = new Vector3(3, -7, 2);
+        AssertNear(point, parent.InverseTransformPoint(parent.TransformPoint(point)));
+    }
+
+    [Fact]
+    public void Children_are_found_by_name_and_path_and_reordered()
+    {
+        var root = new GameObject("root").transform;
+        var a = new GameObject("a").transform;
+        var b = new GameObject("b").transform;
+        var deep = new GameObject("Txt_Gold").transform;
+        a.SetParent(root);
+        b.SetParent(root);
+        deep.SetParent(b);
+
+        Assert.Same(deep, root.Find("b/Txt_Gold"));
+        Assert.Null(root.Find("Txt_Gold"));
+        Assert.Null(root.Find("b/none"));
+        b.SetSiblingIndex(0);
+        Assert.Equal([b, a], [root.GetChild(0), root.GetChild(1)]);
+        b.SetAsLastSibling();
+        Assert.Equal(1, b.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void A_parent_cannot_become_a_child_of_its_descendant()
+    {
+        var root = new GameObject("root").transform;
+        var child = new GameObject("child").transform;
+        child.SetParent(root);
+        root.SetParent(child);
+        Assert.Null(root.parent);
+        Assert.Single(_rig.Errors);
+    }
+
+    [Fact]
+    public void Components_are_found_in_children_with_and_without_inactive_ones()
+    {
+        var root = new GameObject("root");
+        var hidden = EngineRig.Make<SpriteRenderer>("hidden", root.transform);
+        hidden.gameObject.SetActive(false);
+        var shown = EngineRig.Make<SpriteRenderer>("shown", root.transform);
+
+        Assert.Same(shown, root.GetComponentInChildren<SpriteRenderer>());
+        Assert.Same(hidden, root.GetComponentInChildren<SpriteRenderer>(includeInactive: true));
+        Assert.Equal([hidden, shown], root.GetComponentsInChildren<SpriteRenderer>(true));
+        Assert.Equal([shown], root.GetComponentsInChildren<Renderer>());
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
