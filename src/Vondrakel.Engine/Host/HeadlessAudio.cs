@@ -48,8 +48,6 @@ public sealed class HeadlessAudio : IAudioBackend
 
     public void SetMasterVolume(float volume) => masterVolume = volume;
 
-    public void Clear() => _played.Clear();
-
     private static double Now => Time.unscaledTimeAsDouble;
 
     private sealed class Channel(AudioClip clip, double start, bool loop, float volume)

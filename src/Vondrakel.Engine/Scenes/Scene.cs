@@ -13,8 +13,6 @@ public sealed class Scene
 
     public int buildIndex { get; }
 
-    public bool isLoaded { get; internal set; } = true;
-
     public int rootCount => roots.Count;
 
     internal List<GameObject> roots { get; } = [];

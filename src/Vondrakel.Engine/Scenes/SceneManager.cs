@@ -12,13 +12,9 @@ public static class SceneManager
     private static Scene? _building;
     private static string? _requested;
 
-    public static int sceneCountInBuildSettings => Registered.Count;
-
     internal static Scene Survivors { get; private set; } = new("DontDestroyOnLoad", -1);
 
     internal static Scene SceneForNewObjects => _building ?? _active;
-
-    internal static bool HasPendingSwitch => _requested != null || Loading.Count > 0;
 
     /// <summary>Adds a scene; registering a name again replaces its builder and keeps its index.</summary>
     public static void RegisterScene(string name, Action<Scene> build)
@@ -102,7 +98,6 @@ public static class SceneManager
         var old = _active;
         // onDestroyed may still make objects in the old scene; they go with it.
         while (old.roots.Count > 0) World.DestroyNow(old.roots[0]);
-        old.isLoaded = false;
 
         var scene = new Scene(name, index);
         _active = scene;

@@ -5,8 +5,6 @@ public sealed class UIEvent
 {
     private readonly List<Action> _listeners = [];
 
-    public int listenerCount => _listeners.Count;
-
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

@@ -55,7 +55,8 @@ internal static class GameLauncher
             }
             catch (Exception e)
             {
-                Debug.LogError($"Vondrakel stopped: {e}");
+                Debug.LogError($"Vondrakel stopped: {e.Message}");
+                Debug.Log(e.ToString());
                 return ExitCodes.Failure;
             }
             finally
