@@ -17,9 +17,6 @@ public abstract class CachingProvider : IResourceProvider
     /// <summary>Every path this provider answers, in registration order.</summary>
     public IReadOnlyCollection<string> Paths => _builders.Keys;
 
-    /// <summary>The type a path loads as (Texture2D for images).</summary>
-    public Type? AssetType(string path) => _builders.ContainsKey(path) ? Load(path, typeof(object))?.GetType() : null;
-
     protected void Add(string path, Func<object> build) => _builders.Add(path, build);
 
     protected void AddImage(string path, Func<Texture2D> build)

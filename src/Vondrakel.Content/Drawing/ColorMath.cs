@@ -13,6 +13,4 @@ public static class ColorMath
             (byte)MathF.Round(a.Blue + (b.Blue - a.Blue) * t),
             (byte)MathF.Round(a.Alpha + (b.Alpha - a.Alpha) * t));
     }
-
-    public static SKColor WithAlpha(SKColor c, float alpha) => c.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255));
 }

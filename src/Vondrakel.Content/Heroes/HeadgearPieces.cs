@@ -97,7 +97,7 @@ internal static class HeadgearPieces
     /// <summary>Horns sweep up from the sides of the head; they grow with the level and glow at the top.</summary>
     private static void Horns(SKCanvas c, HeroLook look)
     {
-        var length = 34f + (look.Level - 7) * 12f;
+        var length = 44f + (look.Level - 7) * 14f;
         var horn = look.Level >= 9 ? Palette.FromBase(new SKColor(0xFF2A2236)) : Palette.FromBase(new SKColor(0xFFF2E6C8));
         foreach (var (x, dir) in new[] { (-40f, -1f), (50f, 1f) })
         {

@@ -56,17 +56,17 @@ internal static class WeaponPieces
     /// <summary>A bow bulging towards the target; the string runs on the archer's side.</summary>
     public static void Bow(RigBuilder rig, HeroLook look)
     {
-        var half = 54f + 3f * look.Level;
-        PieceBox.Add(rig, "weapon", new SKRect(-14, -half - 10, 34, half + 10), look.Scale, c =>
+        var half = 62f + 3f * look.Level;
+        PieceBox.Add(rig, "weapon", new SKRect(-14, -half - 10, 44, half + 10), look.Scale, c =>
         {
             using (var str = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.5f, Color = new SKColor(0xFFF4EEDC) })
                 c.DrawLine(-6, -half + 4, -6, half - 4, str);
             using var limb = new SKPath();
             limb.MoveTo(-8, -half);
-            limb.QuadTo(44, -half * 0.5f, 10, 0);
-            limb.QuadTo(44, half * 0.5f, -8, half);
-            limb.QuadTo(28, half * 0.5f, 2, 0);
-            limb.QuadTo(28, -half * 0.5f, -8, -half);
+            limb.QuadTo(54, -half * 0.55f, 14, 0);
+            limb.QuadTo(54, half * 0.55f, -8, half);
+            limb.QuadTo(32, half * 0.5f, 2, 0);
+            limb.QuadTo(32, -half * 0.5f, -8, -half);
             limb.Close();
             if (look.Level >= 3)
             {
@@ -75,7 +75,7 @@ internal static class WeaponPieces
                 c.DrawCircle(-8, half, 6, tips);
             }
             ShapePainter.FillShaded(c, limb, look.WeaponMaterial, 4f, look.Level >= 2);
-            using var grip = Shapes.RoundRect(new SKRect(0, -10, 16, 10), 4);
+            using var grip = Shapes.RoundRect(new SKRect(2, -12, 20, 12), 5);
             ShapePainter.FillShaded(c, grip, look.Tier.Accent, 3.5f);
         });
     }

@@ -48,14 +48,14 @@ public static class PortraitPainter
         }
     }
 
-    /// <summary>The figure from the knees up, its head near the top of the card.</summary>
+    /// <summary>The figure from the waist up, its head near the top of the card.</summary>
     private static void Figure(SKCanvas c, SKRect inner, SkeletonData rig)
     {
         var skeleton = new Skeleton(rig);
         // Bounds are y up: Bottom is the top of the figure, and the feet stand at 0.
         var bounds = PosePainter.Bounds(skeleton, s => s.name is not "shadow" and not "aura");
         var height = bounds.Bottom;
-        var scale = inner.Height * 1.2f / height;
+        var scale = inner.Height * 1.4f / height;
         var x = inner.MidX - bounds.MidX * scale;
         var placement = SKMatrix.CreateScale(scale, -scale).PostConcat(SKMatrix.CreateTranslation(x, inner.Top + 10 + height * scale));
         PosePainter.Draw(c, skeleton, placement);

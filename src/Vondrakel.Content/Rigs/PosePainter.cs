@@ -32,9 +32,10 @@ public static class PosePainter
                 canvas.Save();
                 canvas.SetMatrix(skeletonToCanvas.PreConcat(ToSkia(quad)));
                 paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(slot.color.a * 255f, 0, 255));
-                paint.ColorFilter = slot.color.r < 1f || slot.color.g < 1f || slot.color.b < 1f
+                using var tint = slot.color.r < 1f || slot.color.g < 1f || slot.color.b < 1f
                     ? SKColorFilter.CreateBlendMode(ToSkia(slot.color with { a = 1f }), SKBlendMode.Modulate)
                     : null;
+                paint.ColorFilter = tint;
                 var r = sprite.rect;
                 canvas.DrawImage(image, new SKRect(r.x, r.y, r.xMax, r.yMax), new SKRect(0, 0, r.width, r.height), sampling, paint);
                 canvas.Restore();

@@ -52,12 +52,6 @@ public sealed class RigBuilder : IDisposable
         return _slots.Count - 1;
     }
 
-    public int BoneIndex(string name) => _data.FindBoneIndex(name);
-
-    public int SlotIndex(string name) => _slots.FindIndex(s => s.Name == name);
-
-    public int SlotCount => _slots.Count;
-
     /// <summary>An animation whose translations are given in texture pixels like this rig's positions.</summary>
     public AnimationBuilder Animation(string name, float duration) => new(name, duration, UnitsPerPixel);
 

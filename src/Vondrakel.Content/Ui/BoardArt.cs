@@ -25,11 +25,12 @@ internal static class BoardArt
     /// <summary>The glowing ring drawn over a slot that a dragged hero would land on.</summary>
     public static Texture2D SlotHighlight() => TextureFactory.Render(UiPaths.SlotHighlight, SlotSize, SlotSize, c =>
     {
-        var rect = new SKRect(10, 14, SlotSize - 10, SlotSize - 6);
-        using var ring = Shapes.RoundRect(rect, 30);
-        using (var glow = UiDraw.Stroke(new SKColor(0xCCFFE14D), 22))
+        // Inset so the blurred glow fades out before the texture's edge.
+        var rect = new SKRect(22, 26, SlotSize - 22, SlotSize - 18);
+        using var ring = Shapes.RoundRect(rect, 24);
+        using (var glow = UiDraw.Stroke(new SKColor(0xCCFFE14D), 14))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8);
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4);
             c.DrawPath(ring, glow);
         }
         using (var stroke = UiDraw.Stroke(new SKColor(0xFFFFE14D), 10)) c.DrawPath(ring, stroke);

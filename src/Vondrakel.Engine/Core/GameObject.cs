@@ -43,7 +43,7 @@ public sealed class GameObject
     /// <summary>The prefab that built this object, so a copy can re-run its builder.</summary>
     internal Prefab? sourcePrefab { get; set; }
 
-    internal IReadOnlyList<Component> components => _components;
+    internal List<Component> components => _components;
 
     public void SetActive(bool value)
     {
@@ -57,8 +57,8 @@ public sealed class GameObject
 
     public T AddComponent<T>() where T : Component, new()
     {
-        if (typeof(T) == typeof(Transform))
-            throw new InvalidOperationException("an object has exactly one Transform");
+        // A UI element has one rect; the graphic that added it first must not lose the size set later.
+        if (typeof(T) == typeof(RectTransform) && GetComponent<T>() is { } rect) return rect;
         var component = new T();
         component.Attach(this);
         _components.Add(component);

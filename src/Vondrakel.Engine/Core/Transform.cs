@@ -32,7 +32,8 @@ public sealed class Transform : Component
         }
     }
 
-    internal IReadOnlyList<Transform> children => _children;
+    /// <summary>The list itself, so engine walks enumerate without allocating; never changed by them.</summary>
+    internal List<Transform> children => _children;
 
     public int childCount => _children.Count;
 

@@ -9,16 +9,21 @@ namespace Vondrakel.Engine;
 /// </summary>
 internal static class DrawOrder
 {
+    private static readonly List<(int Key, int Index)> Keyed = [];
+    private static readonly List<Transform> Roots = [];
+
     public readonly record struct Entry(GameObject obj, Matrix3x2 localToScreen);
 
     public static void Collect(List<Entry> entries)
     {
         entries.Clear();
-        var roots = new List<GameObject>(SceneManager.GetActiveScene().roots);
-        roots.AddRange(SceneManager.Survivors.roots);
+        var roots = Roots;
+        roots.Clear();
+        foreach (var root in SceneManager.GetActiveScene().roots) roots.Add(root.transform);
+        foreach (var root in SceneManager.Survivors.roots) roots.Add(root.transform);
         var worldToScreen = Camera.main.worldToScreenMatrix;
-        foreach (var root in SortedByKey(roots.ConvertAll(static r => r.transform)))
-            Visit(root, worldToScreen, entries);
+        var ordered = SortedByKey(roots);
+        for (var i = 0; i < ordered.Count; i++) Visit(ordered[i], worldToScreen, entries);
     }
 
     private static void Visit(Transform node, in Matrix3x2 parentToScreen, List<Entry> entries)
@@ -27,29 +32,31 @@ internal static class DrawOrder
         if (!obj.activeSelf || !GameObject.Exists(obj)) return;
         var localToScreen = node.LocalMatrix() * parentToScreen;
         entries.Add(new Entry(obj, localToScreen));
-        var children = node.children;
-        if (children.Count == 0) return;
-        foreach (var child in SortedByKey(children)) Visit(child, localToScreen, entries);
+        if (node.children.Count == 0) return;
+        var children = SortedByKey(node.children);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], localToScreen, entries);
     }
 
     /// <summary>
     /// Keyed siblings are sorted among the places keyed siblings hold; the others keep their place,
     /// so a unit's labels stay above its figure while the units of a board sort by their keys.
     /// </summary>
-    private static IReadOnlyList<Transform> SortedByKey(IReadOnlyList<Transform> siblings)
+    private static List<Transform> SortedByKey(List<Transform> siblings)
     {
-        List<(int Key, int Index)>? keyed = null;
+        // One scratch list serves every level: it is used up before the walk goes deeper.
+        Keyed.Clear();
+        var inOrder = true;
         for (var i = 0; i < siblings.Count; i++)
         {
             if (!TryGetSortKey(siblings[i], out var key)) continue;
-            (keyed ??= []).Add((key, i));
+            if (Keyed.Count > 0 && Keyed[^1].Key > key) inOrder = false;
+            Keyed.Add((key, i));
         }
-        if (keyed == null || keyed.Count < 2) return siblings;
-        var places = keyed.ConvertAll(static k => k.Index);
-        keyed.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
-        var sorted = new Transform[siblings.Count];
-        for (var i = 0; i < siblings.Count; i++) sorted[i] = siblings[i];
-        for (var i = 0; i < places.Count; i++) sorted[places[i]] = siblings[keyed[i].Index];
+        if (inOrder) return siblings;
+        var sorted = new List<Transform>(siblings);
+        var places = Keyed.ConvertAll(static k => k.Index);
+        Keyed.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
+        for (var i = 0; i < places.Count; i++) sorted[places[i]] = siblings[Keyed[i].Index];
         return sorted;
     }
 

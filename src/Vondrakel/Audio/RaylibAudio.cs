@@ -23,6 +23,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     {
         try
         {
+            AlsaErrorSilencer.Install();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
             Debug.LogWarning("No audio device is available; the game runs silently");

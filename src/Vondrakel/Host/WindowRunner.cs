@@ -30,7 +30,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
         {
             (audio as IDisposable)?.Dispose();
         }
-        return failures.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;
+        var complete = options.ScreenshotFile == null || renderer.Captured;
+        return failures.Count == 0 && complete ? ExitCodes.Success : ExitCodes.Failure;
     }
 
     private void Loop(EngineHost host, RaylibWindow window, RaylibRenderer renderer, RaylibAudio? audio)
@@ -67,6 +68,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
             if (options.Seconds is float limit && seconds >= limit) break;
         }
         dump?.Write(window.Letterbox);
+        if (options.ScreenshotFile != null && !renderer.Captured) Debug.LogError($"The window closed before the screenshot {options.ScreenshotFile} was taken");
         var elapsed = clock.Elapsed.TotalSeconds;
         Debug.Log($"Window run: {frames} frames in {elapsed:0.##} s ({frames / Math.Max(elapsed, 1e-3):0} fps); "
             + $"the last frame drew {host.drawList.Count} commands with {renderer.TextureSwitches} texture switches");

@@ -8,6 +8,9 @@ internal static class CommandLine
     private const int MinWindowSide = 64;
     private const int MaxWindowSide = 16384;
 
+    // Eleven days; far beyond any test, and small enough that the frame count of a headless run stays exact.
+    private const float MaxSeconds = 1_000_000f;
+
     public const string Usage = """
         Usage: Vondrakel [options]
 
@@ -105,6 +108,7 @@ internal static class CommandLine
         if (o.Headless && o.Seconds == null) return "--headless needs --seconds";
         if (o.Headless && o.ScreenshotFile != null) return "--screenshot needs a window; it cannot be combined with --headless";
         if (o.Headless && o.Fullscreen) return "--fullscreen cannot be combined with --headless";
+        if (o.ScreenshotFile != null && o.Seconds < o.ScreenshotAt) return "--seconds ends the run before the screenshot of --at";
         if (o.Gallery && o.Scene != null) return "--gallery and --scene both choose the start scene; give one";
         return null;
     }
@@ -127,9 +131,9 @@ internal static class CommandLine
         seconds = 0;
         if (!TakeText(args, ref i, option, out var text, out error)) return false;
         if (float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
-            && float.IsFinite(seconds) && seconds > 0)
+            && float.IsFinite(seconds) && seconds > 0 && seconds <= MaxSeconds)
             return true;
-        error = $"{option} expects a positive number of seconds, got '{text}'";
+        error = $"{option} expects a positive number of seconds up to {MaxSeconds:0}, got '{text}'";
         return false;
     }
 

@@ -88,16 +88,16 @@ internal sealed class RaylibRenderer : IDisposable
     private void DrawQuad(EngineTexture? texture, Rect source, in Matrix3x2 unitToWindow, EngineColor tint)
     {
         if (tint.a <= 0) return;
+        Rlgl.CheckRenderBatchLimit(4);
+        var gpu = Begin(DrawMode.Quads, texture);
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (texture != null)
         {
-            u0 = source.x / texture.width;
-            v0 = source.y / texture.height;
-            u1 = source.xMax / texture.width;
-            v1 = source.yMax / texture.height;
+            u0 = (gpu.X + source.x) / gpu.TextureWidth;
+            v0 = (gpu.Y + source.y) / gpu.TextureHeight;
+            u1 = (gpu.X + source.xMax) / gpu.TextureWidth;
+            v1 = (gpu.Y + source.yMax) / gpu.TextureHeight;
         }
-        Rlgl.CheckRenderBatchLimit(4);
-        Begin(DrawMode.Quads, texture);
         SetColor(tint);
         Corner(Vector2.Zero, unitToWindow, u0, v0);
         Corner(Vector2.UnitY, unitToWindow, u0, v1);
@@ -150,13 +150,13 @@ internal sealed class RaylibRenderer : IDisposable
         for (var i = 0; i < vertices.Length; i += 3)
         {
             Rlgl.CheckRenderBatchLimit(3);
-            Begin(DrawMode.Triangles, texture);
+            var gpu = Begin(DrawMode.Triangles, texture);
             SetColor(command.color);
             for (var k = 0; k < 3; k++)
             {
                 var corner = vertices[i + k];
                 var p = Vector2.Transform(corner.position, toWindow);
-                if (texture != null) Rlgl.TexCoord2f(corner.uv.X / texture.width, corner.uv.Y / texture.height);
+                if (texture != null) Rlgl.TexCoord2f((gpu.X + corner.uv.X) / gpu.TextureWidth, (gpu.Y + corner.uv.Y) / gpu.TextureHeight);
                 else Rlgl.TexCoord2f(0, 0);
                 Rlgl.Vertex2f(p.X, p.Y);
             }
@@ -168,14 +168,18 @@ internal sealed class RaylibRenderer : IDisposable
     /// The mode first, then the texture: raylib starts a draw call on the default texture whenever the
     /// mode changes, and both calls cost nothing when nothing changes.
     /// </summary>
-    private void Begin(DrawMode mode, EngineTexture? texture)
+    private GpuImage Begin(DrawMode mode, EngineTexture? texture)
     {
-        var id = texture == null ? Rlgl.GetTextureIdDefault() : _textures.Get(texture).Id;
+        // Uploading may flush raylib's batch, so it comes before this quad's draw call opens.
+        var gpu = texture == null ? new GpuImage(Rlgl.GetTextureIdDefault(), 1, 1, 0, 0) : _textures.Get(texture);
         Rlgl.Begin(mode);
-        Rlgl.SetTexture(id);
-        if (id == _boundTexture) return;
-        _boundTexture = id;
-        TextureSwitches++;
+        Rlgl.SetTexture(gpu.TextureId);
+        if (gpu.TextureId != _boundTexture)
+        {
+            _boundTexture = gpu.TextureId;
+            TextureSwitches++;
+        }
+        return gpu;
     }
 
     private static void Corner(Vector2 unit, in Matrix3x2 unitToWindow, float u, float v)

@@ -23,7 +23,8 @@ internal sealed class RaylibWindow : IDisposable
     {
         if (!DisplayProbe.CanOpenWindow(out var reason))
             throw new InvalidOperationException($"The window cannot be opened: {reason}. Run under a display (Xvfb works), or use --headless --seconds S.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // raylib's own lines would only repeat what the game logs (no audio device, a failed window).
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");

@@ -103,6 +103,15 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void An_element_keeps_one_rect_whichever_component_comes_first()
+    {
+        var image = EngineRig.Make<Image>("panel", _canvas);
+        image.gameObject.AddComponent<RectTransform>().sizeDelta = new Vector2(300, 50);
+        Assert.Single(image.gameObject.GetComponents<RectTransform>());
+        Assert.Equal(new Vector2(300, 50), image.rectTransform.sizeDelta);
+    }
+
+    [Fact]
     public void SetNativeSize_uses_the_sprites_pixels_at_96_per_unit()
     {
         var image = EngineRig.Make<Image>("portrait", _canvas);

@@ -74,6 +74,8 @@ public class CommandLineTests
     [InlineData("--seconds -1", "--seconds expects")]
     [InlineData("--seconds NaN", "--seconds expects")]
     [InlineData("--seconds 1,5", "--seconds expects")]
+    [InlineData("--headless --seconds 1e9", "--seconds expects")]
+    [InlineData("--screenshot a.png --at 3 --seconds 2", "before the screenshot")]
     [InlineData("--headless", "--headless needs --seconds")]
     [InlineData("--at 2", "--at needs --screenshot")]
     [InlineData("--headless --seconds 1 --screenshot a.png", "cannot be combined")]

@@ -11,7 +11,7 @@ internal static class KeyframeSampler
     public static (float X, float Y) Sample(List<Keyframe> keys, float time)
     {
         var span = CollectionsMarshal.AsSpan(keys);
-        var i = SegmentStart(span, time, static k => k.Time);
+        var i = SegmentStart<Keyframe, BoneKeyTime>(span, time);
         var a = span[i];
         if (i == span.Length - 1 || time <= a.Time) return (a.X, a.Y);
         var b = span[i + 1];
@@ -22,7 +22,7 @@ internal static class KeyframeSampler
     public static Color Sample(List<ColorKeyframe> keys, float time)
     {
         var span = CollectionsMarshal.AsSpan(keys);
-        var i = SegmentStart(span, time, static k => k.Time);
+        var i = SegmentStart<ColorKeyframe, ColorKeyTime>(span, time);
         var a = span[i];
         if (i == span.Length - 1 || time <= a.Time) return a.Color;
         var b = span[i + 1];
@@ -30,13 +30,14 @@ internal static class KeyframeSampler
     }
 
     /// <summary>The last key at or before <paramref name="time"/>, or the first key when none is.</summary>
-    private static int SegmentStart<T>(ReadOnlySpan<T> keys, float time, Func<T, float> timeOf)
+    private static int SegmentStart<T, TTime>(ReadOnlySpan<T> keys, float time) where TTime : struct, ITimeOf<T>
     {
+        var timeOf = default(TTime);
         int lo = 0, hi = keys.Length - 1;
         while (lo < hi)
         {
             var mid = (lo + hi + 1) >> 1;
-            if (timeOf(keys[mid]) <= time) lo = mid;
+            if (timeOf.Of(keys[mid]) <= time) lo = mid;
             else hi = mid - 1;
         }
         return lo;
@@ -52,5 +53,21 @@ internal static class KeyframeSampler
             CurveType.Smooth => t * t * (3f - 2f * t),
             _ => t,
         };
+    }
+
+    // Struct readers let the search be compiled once per key type, with the time read inlined.
+    private interface ITimeOf<T>
+    {
+        float Of(in T key);
+    }
+
+    private readonly struct BoneKeyTime : ITimeOf<Keyframe>
+    {
+        public float Of(in Keyframe key) => key.Time;
+    }
+
+    private readonly struct ColorKeyTime : ITimeOf<ColorKeyframe>
+    {
+        public float Of(in ColorKeyframe key) => key.Time;
     }
 }

@@ -1,0 +1,63 @@
+using Vondrakel;
+
+namespace Vondrakel.Tests;
+
+public class AtlasPackingTests
+{
+    [Fact]
+    public void PlacesFillRowsWithoutOverlapAndRefuseWhenThePageIsFull()
+    {
+        var packer = new ShelfPacker(100);
+        var placed = new List<(int X, int Y, int W, int H)>();
+
+        foreach (var (w, h) in new[] { (40, 30), (40, 20), (40, 10), (60, 50), (50, 20) })
+        {
+            Assert.True(packer.TryPlace(w, h, out var x, out var y));
+            placed.Add((x, y, w, h));
+        }
+        Assert.False(packer.TryPlace(60, 20, out _, out _));
+        Assert.True(packer.TryPlace(50, 20, out var lastX, out var lastY));
+        placed.Add((lastX, lastY, 50, 20));
+
+        Assert.Equal([(0, 0), (40, 0), (0, 30), (40, 30), (0, 80), (50, 80)], placed.Select(p => (p.X, p.Y)));
+        Assert.False(packer.TryPlace(1, 1, out _, out _));
+        Assert.All(placed, a => Assert.True(a.X + a.W <= 100 && a.Y + a.H <= 100));
+        for (var i = 0; i < placed.Count; i++)
+            for (var j = i + 1; j < placed.Count; j++)
+                Assert.False(Overlap(placed[i], placed[j]), $"{placed[i]} overlaps {placed[j]}");
+    }
+
+    [Fact]
+    public void OversizeIsRefusedAndResetStartsTheEmptyPageAgain()
+    {
+        var packer = new ShelfPacker(64);
+
+        Assert.False(packer.TryPlace(65, 1, out _, out _));
+        Assert.True(packer.TryPlace(64, 64, out _, out _));
+        Assert.False(packer.TryPlace(1, 1, out _, out _));
+        packer.Reset();
+
+        Assert.True(packer.TryPlace(64, 64, out var x, out var y));
+        Assert.Equal((0, 0), (x, y));
+    }
+
+    [Fact]
+    public void ExtrusionRepeatsTheBorderPixelsOutwards()
+    {
+        // 2 × 1 bitmap: a red pixel, then a blue one.
+        byte[] pixels = [255, 0, 0, 255, 0, 0, 255, 255];
+
+        var padded = EdgePadding.Extrude(pixels, 2, 1, 2);
+
+        const int width = 6;
+        Assert.Equal(width * 5 * 4, padded.Length);
+        for (var y = 0; y < 5; y++)
+        {
+            var row = Enumerable.Range(0, width).Select(x => padded[(y * width + x) * 4] == 255 ? 'R' : padded[(y * width + x) * 4 + 2] == 255 ? 'B' : '?');
+            Assert.Equal("RRRBBB", string.Concat(row));
+        }
+    }
+
+    private static bool Overlap((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b) =>
+        a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
+}
