@@ -24,7 +24,9 @@ cleanup() {
 trap cleanup EXIT
 
 # --- tools --------------------------------------------------------------------------------------
-have_lib() { ldconfig -p 2>/dev/null | grep -q "$1"; }
+# Read once: under pipefail, `ldconfig -p | grep -q` can fail on SIGPIPE although the library is there.
+LIBS="$(ldconfig -p 2>/dev/null || true)"
+have_lib() { [[ "$LIBS" == *"$1"* ]]; }
 missing=()
 command -v Xvfb >/dev/null || missing+=(xvfb)
 command -v xdotool >/dev/null || missing+=(xdotool)
@@ -88,12 +90,12 @@ before="$(element "$LABEL" .text)"
 cx="$(element "$BUTTON" '(.rect.x + .rect.w / 2) | floor')"
 cy="$(element "$BUTTON" '(.rect.y + .rect.h / 2) | floor')"
 log "clicking $BUTTON at ($cx, $cy) of window $WID; $LABEL reads '$before'"
-xdotool mousemove --window "$WID" "$cx" "$cy"
+timeout 10 xdotool mousemove --window "$WID" "$cx" "$cy"
 sleep 0.3
 # Held for a few frames, as a finger would: a press and release inside one frame is one state change to raylib.
-xdotool mousedown 1
+timeout 10 xdotool mousedown 1
 sleep 0.15
-xdotool mouseup 1
+timeout 10 xdotool mouseup 1
 
 after="$before"
 for _ in $(seq 50); do
@@ -104,7 +106,7 @@ done
 [[ "$after" != "$before" ]] || fail "$LABEL still reads '$before' after the click"
 log "$LABEL now reads '$after'"
 
-import -window root "$ART/e2e-window.png"
+timeout 30 import -window root "$ART/e2e-window.png" || fail "could not capture the screen"
 kill "$GAME_PID" 2>/dev/null || true
 wait "$GAME_PID" 2>/dev/null || true
 GAME_PID=""
@@ -117,8 +119,8 @@ timeout 60 "${GAME[@]}" --scene "$SCENE" --screenshot "$ART/e2e-screenshot.png" 
 check_image() {
   [[ -s "$1" ]] || fail "$1 is missing"
   local spread mean
-  spread="$(identify -format '%[fx:standard_deviation]' "$1")"
-  mean="$(identify -format '%[fx:mean]' "$1")"
+  spread="$(timeout 30 identify -format '%[fx:standard_deviation]' "$1")" || fail "cannot read $1"
+  mean="$(timeout 30 identify -format '%[fx:mean]' "$1")" || fail "cannot read $1"
   log "$(basename "$1"): mean $mean, spread $spread"
   awk -v s="$spread" -v m="$mean" 'BEGIN { exit !(s > 0.02 && m > 0.02) }' || fail "$1 is blank or black"
 }

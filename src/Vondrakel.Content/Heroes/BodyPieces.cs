@@ -87,7 +87,7 @@ internal static class BodyPieces
         using var blush = new SKPaint { IsAntialias = true, Color = new SKColor(255, 120, 130, 110) };
         c.DrawOval(10, -30, 9, 5, blush);
         c.DrawOval(50, -30, 7, 5, blush);
-        var eyeColor = look.HasAura ? ColorMath.Mix(ArtStyle.Ink, look.GlowColor, 0.35f) : ArtStyle.Ink;
+        var eyeColor = look.Tier.Glow is { } glow ? ColorMath.Mix(ArtStyle.Ink, glow, 0.35f) : ArtStyle.Ink;
         foreach (var x in new[] { 20f, 44f })
         {
             using var eye = Shapes.Ellipse(x, -46, 7, 10);

@@ -94,17 +94,22 @@ internal static class HeadgearPieces
         }
     }
 
-    /// <summary>Horns sweep up from the sides of the head; they grow with the level and glow at the top.</summary>
+    /// <summary>Bull horns sweep out and up from the sides of the head; they grow with the level: ivory, then gold, then glowing obsidian.</summary>
     private static void Horns(SKCanvas c, HeroLook look)
     {
-        var length = 44f + (look.Level - 7) * 14f;
-        var horn = look.Level >= 9 ? Palette.FromBase(new SKColor(0xFF2A2236)) : Palette.FromBase(new SKColor(0xFFF2E6C8));
-        foreach (var (x, dir) in new[] { (-40f, -1f), (50f, 1f) })
+        var length = 40f + (look.Level - 7) * 12f;
+        var horn = look.Level switch
+        {
+            7 => Palette.FromBase(new SKColor(0xFFF2E6C8)),
+            8 => MaterialLadder.Tier(6).Material,
+            _ => Palette.FromBase(new SKColor(0xFF2A2236)),
+        };
+        foreach (var (x, dir) in new[] { (-38f, -1f), (50f, 1f) })
         {
             using var path = new SKPath();
-            path.MoveTo(x - 12, -100);
-            path.QuadTo(x + dir * length * 0.9f, -110 - length * 0.3f, x + dir * length * 0.7f, -112 - length);
-            path.QuadTo(x + dir * 6, -118, x + 12, -104);
+            path.MoveTo(x - 12 * dir, -96);
+            path.QuadTo(x + dir * length * 1.15f, -96 - length * 0.15f, x + dir * length * 0.95f, -100 - length);
+            path.QuadTo(x + dir * length * 0.45f, -108 - length * 0.2f, x + 12 * dir, -108);
             path.Close();
             if (look.Level >= 9) ShapePainter.Glow(c, path, look.GlowColor.WithAlpha(220), 12);
             ShapePainter.FillShaded(c, path, horn, 4f, shine: true);

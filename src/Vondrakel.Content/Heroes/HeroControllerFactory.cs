@@ -42,9 +42,10 @@ public static class HeroControllerFactory
         controller.defaultState = sta;
         att.AddStateMachineBehaviour(CreateAttackBehaviour);
 
-        // Death wins over everything; victory only for the living.
+        // Death wins over everything and is final: the dead have no way out, not even to victory.
         controller.AddAnyStateTransition(dia).AddCondition(AnimatorConditionMode.If, 0, IsDie);
-        controller.AddAnyStateTransition(vicory).AddCondition(AnimatorConditionMode.If, 0, IsVicory).AddCondition(AnimatorConditionMode.IfNot, 0, IsDie);
+        foreach (var living in new[] { sta, walk, att })
+            living.AddTransition(vicory).AddCondition(AnimatorConditionMode.If, 0, IsVicory);
 
         sta.AddTransition(att).AddCondition(AnimatorConditionMode.If, 0, IsAtt);
         sta.AddTransition(walk).AddCondition(AnimatorConditionMode.Greater, 0, Speed);
@@ -57,13 +58,12 @@ public static class HeroControllerFactory
         var attWalk = att.AddTransition(walk).AddCondition(AnimatorConditionMode.Greater, 0, Speed);
         attWalk.hasExitTime = true;
 
-        // A unit brought back to its stand state (a new battle, the board) leaves death and victory.
-        dia.AddTransition(sta).AddCondition(AnimatorConditionMode.IfNot, 0, IsDie);
+        // Victory ends when the unit is reset to standing.
         vicory.AddTransition(sta).AddCondition(AnimatorConditionMode.IfNot, 0, IsVicory);
         return controller;
     }
 
-    /// <summary>The chest idles and opens once "IsDie" is set; the other parameters exist so the unit can set them.</summary>
+    /// <summary>The chest idles and opens for good once "IsDie" is set; the other parameters exist so the unit can set them.</summary>
     public static AnimatorController CreateChest(string name)
     {
         var controller = new AnimatorController(name);
@@ -72,7 +72,6 @@ public static class HeroControllerFactory
         var dia = controller.AddState(Dia, ChestRigFactory.Open, loop: false);
         controller.defaultState = sta;
         controller.AddAnyStateTransition(dia).AddCondition(AnimatorConditionMode.If, 0, IsDie);
-        dia.AddTransition(sta).AddCondition(AnimatorConditionMode.IfNot, 0, IsDie);
         return controller;
     }
 

@@ -55,7 +55,7 @@ public static class PortraitPainter
         // Bounds are y up: Bottom is the top of the figure, and the feet stand at 0.
         var bounds = PosePainter.Bounds(skeleton, s => s.name is not "shadow" and not "aura");
         var height = bounds.Bottom;
-        var scale = inner.Height * 1.4f / height;
+        var scale = inner.Height * 1.3f / height;
         var x = inner.MidX - bounds.MidX * scale;
         var placement = SKMatrix.CreateScale(scale, -scale).PostConcat(SKMatrix.CreateTranslation(x, inner.Top + 10 + height * scale));
         PosePainter.Draw(c, skeleton, placement);

@@ -18,7 +18,7 @@ public sealed class RigBuilder : IDisposable
     private readonly string _name;
     private readonly SkeletonData _data;
     private readonly AtlasPacker _atlas = new();
-    private readonly List<SlotSpec> _slots = [];
+    private readonly List<PlannedSlot> _slots = [];
 
     public RigBuilder(string name, float pixelsPerUnit = Sprite.DefaultPixelsPerUnit)
     {
@@ -48,7 +48,7 @@ public sealed class RigBuilder : IDisposable
     /// <summary>Adds the next slot in draw order; its piece's pivot sits at (x, y) in the bone's space.</summary>
     public int Slot(string name, int bone, string? piece, float x = 0f, float y = 0f, float rotation = 0f, Color? color = null)
     {
-        _slots.Add(new SlotSpec(name, bone, piece, x, y, rotation, color ?? Color.white));
+        _slots.Add(new PlannedSlot(name, bone, piece, x, y, rotation, color ?? Color.white));
         return _slots.Count - 1;
     }
 
@@ -76,5 +76,5 @@ public sealed class RigBuilder : IDisposable
 
     public void Dispose() => _atlas.Dispose();
 
-    private sealed record SlotSpec(string Name, int Bone, string? Piece, float X, float Y, float Rotation, Color Color);
+    private sealed record PlannedSlot(string Name, int Bone, string? Piece, float X, float Y, float Rotation, Color Color);
 }

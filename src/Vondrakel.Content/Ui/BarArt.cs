@@ -10,7 +10,7 @@ namespace Vondrakel.Content;
 /// </summary>
 internal static class BarArt
 {
-    public static Texture2D Frame(string path, int width, int height, Palette palette, bool skull) =>
+    public static Texture2D Frame(string path, int width, int height, Palette palette) =>
         TextureFactory.Render(path, width, height, c =>
         {
             var outer = new SKRect(4, 4, width - 4, height - 4);
@@ -21,9 +21,6 @@ internal static class BarArt
                 ShapePainter.FillFlat(c, hole, new SKColor(0xFF2A2140));
                 ShapePainter.Outline(c, hole, palette.Outline, 3);
             }
-            if (!skull) return;
-            using (var badge = Shapes.Circle(height / 2f, height / 2f, height / 2f - 2)) ShapePainter.FillShaded(c, badge, UiPalette.Purple);
-            UiDraw.At(c, new SKPoint(height / 2f, height / 2f + 2), (height - 16) / 110f, cc => ObjectArt.Skull(cc, crown: true));
         });
 
     public static Texture2D Fill(string path, int frameWidth, int frameHeight, SKColor top, SKColor bottom) =>

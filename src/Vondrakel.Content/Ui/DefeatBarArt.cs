@@ -55,11 +55,11 @@ internal static class DefeatBarArt
     });
 
     /// <summary>The needle: a downward arrow over a stem; its centre line is the marker's x.</summary>
-    public static Texture2D Marker() => TextureFactory.Render(UiPaths.DefeatMarker, 64, 170, c =>
+    public static Texture2D Marker() => TextureFactory.Render(UiPaths.DefeatMarker, 80, 170, c =>
     {
-        using var stem = Shapes.RoundRect(new SKRect(25, 40, 39, 160), 7);
+        using var stem = Shapes.RoundRect(new SKRect(33, 44, 47, 162), 7);
         ShapePainter.FillShaded(c, stem, UiPalette.White, 4);
-        using var head = Shapes.Smooth(new(6, 8), new(58, 8), new(32, 50));
-        ShapePainter.FillShaded(c, head, UiPalette.Red, 4);
+        using var head = Shapes.Polygon(new(8, 8), new(72, 8), new(40, 62));
+        ShapePainter.FillShaded(c, head, UiPalette.Red, 5);
     });
 }

@@ -14,7 +14,7 @@ public sealed class UiProvider : CachingProvider
         AddImage(UiPaths.BattleBackground, BackgroundArt.Battle);
         AddImage(UiPaths.TitleTile, BackgroundArt.TitleTile);
         AddImage(UiPaths.LoadingBackground, BackgroundArt.Loading);
-        AddImage(UiPaths.LoadingBarFrame, () => BarArt.Frame(UiPaths.LoadingBarFrame, 780, 80, UiPalette.Gold, skull: false));
+        AddImage(UiPaths.LoadingBarFrame, () => BarArt.Frame(UiPaths.LoadingBarFrame, 780, 80, UiPalette.Gold));
         AddImage(UiPaths.LoadingBarFill, () => BarArt.Fill(UiPaths.LoadingBarFill, 780, 80, new SKColor(0xFF8CF06A), new SKColor(0xFF3FAE3A)));
 
         AddImage(UiPaths.Slot, BoardArt.Slot);
@@ -67,9 +67,9 @@ public sealed class UiProvider : CachingProvider
         AddImage(UiPaths.DefeatBar, DefeatBarArt.Bar);
         AddImage(UiPaths.DefeatMarker, DefeatBarArt.Marker);
 
-        AddImage(UiPaths.BossHealthFrame, () => BarArt.Frame(UiPaths.BossHealthFrame, 720, 84, UiPalette.Purple, skull: true));
+        AddImage(UiPaths.BossHealthFrame, () => BarArt.Frame(UiPaths.BossHealthFrame, 720, 84, UiPalette.Purple));
         AddImage(UiPaths.BossHealthFill, () => BarArt.Fill(UiPaths.BossHealthFill, 720, 84, new SKColor(0xFFFF6B5A), new SKColor(0xFFC8242E)));
-        AddImage(UiPaths.BossGaugeFrame, () => BarArt.Frame(UiPaths.BossGaugeFrame, 520, 56, UiPalette.Wood, skull: false));
+        AddImage(UiPaths.BossGaugeFrame, () => BarArt.Frame(UiPaths.BossGaugeFrame, 520, 56, UiPalette.Wood));
         AddImage(UiPaths.BossGaugeFill, () => BarArt.Fill(UiPaths.BossGaugeFill, 520, 56, new SKColor(0xFFFF8A5A), new SKColor(0xFFD8333A)));
 
         AddImage(UiPaths.TutorialHand, PieceArt.Hand);

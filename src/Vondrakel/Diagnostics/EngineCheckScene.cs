@@ -5,8 +5,8 @@ namespace Vondrakel;
 
 /// <summary>
 /// The diagnostic scene "EngineCheck": a title and a CJK line of text, a radial and a bar fill, a
-/// button counting its clicks on "Txt_Clicks", stars made from a prefab on a timer, and a skeleton
-/// walking with its controller. The real-window check clicks "Btn_Click" and reads the label.
+/// button counting its clicks on "Txt_Clicks", stars made from a prefab on a timer, a skeleton
+/// walking with its controller, and music and a click sound on two audio channels. The real-window check clicks "Btn_Click" and reads the label.
 /// </summary>
 internal static class EngineCheckScene
 {
@@ -50,6 +50,7 @@ internal static class EngineCheckScene
 
         var clicks = AddText(canvas, "Txt_Clicks", "Clicks: 0", new Vector2(0, -70), new Vector2(800, 90), 56, Color.white);
         var stars = AddText(canvas, "Txt_Stars", "Stars alive: 0", new Vector2(0, -390), new Vector2(800, 70), 40, new Color(1f, 0.95f, 0.75f));
+        var audio = AddText(canvas, "Txt_Audio", "", new Vector2(0, -880), new Vector2(900, 60), 34, new Color(0.85f, 0.95f, 1f));
 
         var spawn = new GameObject("Node_Spawn");
         spawn.AddComponent<RectTransform>().sizeDelta = new Vector2(900, 140);
@@ -64,6 +65,9 @@ internal static class EngineCheckScene
         script.bar = bar;
         script.spawnParent = spawn.transform;
         script.starPrefab = new Prefab("Star", BuildStar);
+        script.music = canvasObject.AddComponent<AudioSource>();
+        script.effects = canvasObject.AddComponent<AudioSource>();
+        script.audioLabel = audio;
 
         BuildWalker();
     }

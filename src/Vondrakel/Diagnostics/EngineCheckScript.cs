@@ -1,10 +1,12 @@
+using Vondrakel.Content;
 using Vondrakel.Engine;
 
 namespace Vondrakel;
 
 /// <summary>
-/// Drives the diagnostic scene: counts button clicks on a label, sweeps the two fills, and makes a
-/// star from a prefab every 0.8 s that destroys itself 2.4 s later.
+/// Drives the diagnostic scene: counts button clicks on a label (each with a click sound), plays
+/// looping music on a second channel, sweeps the two fills, and makes a star from a prefab every
+/// 0.8 s that destroys itself 2.4 s later.
 /// </summary>
 internal sealed class EngineCheckScript : Behaviour
 {
@@ -21,6 +23,9 @@ internal sealed class EngineCheckScript : Behaviour
     public Image? bar { get; set; }
     public Transform? spawnParent { get; set; }
     public Prefab? starPrefab { get; set; }
+    public AudioSource? music { get; set; }
+    public AudioSource? effects { get; set; }
+    public Text? audioLabel { get; set; }
 
     public int clicks => _clicks;
 
@@ -30,7 +35,18 @@ internal sealed class EngineCheckScript : Behaviour
         ShowClicks();
     }
 
-    public override void onStarted() => StartCoroutine(SpawnStars());
+    public override void onStarted()
+    {
+        if (music != null)
+        {
+            music.clip = Resources.Load<AudioClip>(AudioPaths.MusicTitle);
+            music.loop = true;
+            music.volume = 0.5f;
+            music.Play();
+        }
+        if (effects != null) effects.clip = Resources.Load<AudioClip>(AudioPaths.MainEffects[0]);
+        StartCoroutine(SpawnStars());
+    }
 
     public override void onFrame()
     {
@@ -38,12 +54,15 @@ internal sealed class EngineCheckScript : Behaviour
         if (ring != null) ring.fillAmount = phase;
         if (bar != null) bar.fillAmount = 1f - phase;
         if (starsLabel != null && spawnParent != null) starsLabel.text = $"Stars alive: {spawnParent.childCount}";
+        if (audioLabel != null)
+            audioLabel.text = AudioListener.mute ? "Sound muted (M)" : music is { isPlaying: true } ? "Music playing (M mutes)" : "No sound";
     }
 
     private void OnClick()
     {
         _clicks++;
         ShowClicks();
+        effects?.Play();
         Debug.Log($"EngineCheck: click {_clicks}");
     }
 

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Vondrakel.Engine;
+using Debug = Vondrakel.Engine.Debug;
 
 namespace Vondrakel;
 
@@ -11,20 +13,19 @@ internal sealed class HeadlessRunner(LaunchOptions options, SceneCatalog scenes)
     public int Run(UncaughtExceptionCounter failures)
     {
         var host = new HeadlessHost();
-        scenes.RegisterAll();
+        SceneCatalog.RegisterAll();
         SceneManager.LoadScene(scenes.StartScene);
         var box = new Letterbox(options.WindowWidth, options.WindowHeight);
         var dump = options.DumpUiFile == null ? null : new UiDumpWriter(options.DumpUiFile);
         var frames = (int)MathF.Ceiling(options.Seconds!.Value / HeadlessHost.DefaultFrameSeconds - 1e-4f);
-        var started = DateTime.UtcNow;
+        var wall = Stopwatch.StartNew();
         for (var frame = 0; frame < frames && !Application.quitRequested; frame++)
         {
             host.Step();
             dump?.Tick(Time.unscaledTime, box);
         }
         dump?.Write(box);
-        var wall = (DateTime.UtcNow - started).TotalSeconds;
-        Debug.Log($"Headless run: {Time.unscaledTime:0.###} s simulated in {frames} frames, {wall:0.###} s of real time; scene '{SceneManager.GetActiveScene().name}'");
+        Debug.Log($"Headless run: {Time.unscaledTime:0.###} s simulated in {frames} frames, {wall.Elapsed.TotalSeconds:0.###} s of real time; scene '{SceneManager.GetActiveScene().name}'");
         return failures.Count == 0 ? ExitCodes.Success : ExitCodes.Failure;
     }
 }

@@ -22,7 +22,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
         {
             var host = new EngineHost(new RaylibInput(window), audio, new WindowRenderBackend(window, renderer));
             Application.targetFrameRate = RaylibWindow.TargetFrameRate;
-            scenes.RegisterAll();
+            SceneCatalog.RegisterAll();
             SceneManager.LoadScene(scenes.StartScene);
             Loop(host, window, renderer, audio as RaylibAudio);
         }

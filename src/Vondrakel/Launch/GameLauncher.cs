@@ -26,6 +26,11 @@ internal static class GameLauncher
             return ExitCodes.Success;
         }
 
+        if (options.Scene != null && !SceneCatalog.Knows(options.Scene))
+        {
+            error.WriteLine($"Vondrakel: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", SceneCatalog.Names)}");
+            return ExitCodes.Usage;
+        }
         var scenes = new SceneCatalog(options);
         string folder;
         try

@@ -1,3 +1,4 @@
+using Vondrakel.Content;
 using Vondrakel.Engine;
 
 namespace Vondrakel;
@@ -5,27 +6,24 @@ namespace Vondrakel;
 /// <summary>The scenes this executable registers, and the one it starts in.</summary>
 internal sealed class SceneCatalog(LaunchOptions options)
 {
-    private readonly List<string> _names = [];
+    private static readonly (string Name, Action<Scene> Build)[] Scenes =
+    [
+        (EngineCheckScene.Name, EngineCheckScene.Build),
+        (GalleryScene.Name, GalleryScene.Build),
+    ];
 
     /// <summary>Until the game's own scenes are wired, the diagnostic scene is where a plain start lands.</summary>
-    public string DefaultScene => EngineCheckScene.Name;
+    public static string DefaultScene => EngineCheckScene.Name;
 
-    public string StartScene => options.Scene ?? DefaultScene;
+    public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
 
-    public IReadOnlyList<string> Names => _names;
+    public string StartScene => options.Gallery ? GalleryScene.Name : options.Scene ?? DefaultScene;
+
+    public static bool Knows(string name) => Scenes.Any(s => s.Name == name);
 
     /// <summary>Registers every scene; call after the engine host is made (making one clears the scenes).</summary>
-    public void RegisterAll()
+    public static void RegisterAll()
     {
-        _names.Clear();
-        Register(EngineCheckScene.Name, EngineCheckScene.Build);
-    }
-
-    public bool Knows(string name) => _names.Contains(name, StringComparer.Ordinal);
-
-    private void Register(string name, Action<Scene> build)
-    {
-        SceneManager.RegisterScene(name, build);
-        _names.Add(name);
+        foreach (var (name, build) in Scenes) SceneManager.RegisterScene(name, build);
     }
 }

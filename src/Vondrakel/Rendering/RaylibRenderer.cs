@@ -111,36 +111,28 @@ internal sealed class RaylibRenderer : IDisposable
     {
         if (string.IsNullOrEmpty(command.text) || command.color.a <= 0 && command.outlineColor.a <= 0) return;
         var localToWindow = command.transform * toWindow;
-        var scale = new Vector2(localToWindow.M11, localToWindow.M12).Length();
-        if (scale <= 0.0001f) return;
-        var align = (int)command.alignment % 3;
+        var exactScale = new Vector2(localToWindow.M11, localToWindow.M12).Length();
+        if (exactScale <= 0.0001f || command.fontSize <= 0) return;
+        // Sizes snap to steps of about 3 %, so a label that grows or shrinks in an animation reuses a
+        // few bitmaps instead of rasterising anew every frame; the quad absorbs the difference.
+        var scale = RasterSize(command.fontSize * exactScale) / command.fontSize;
         var request = new TextRequest(
             command.text,
             command.fontSize * scale,
             command.color,
             command.outlineColor,
             command.outlineWidth * scale,
-            align == 0 ? HorizontalAlign.Left : align == 1 ? HorizontalAlign.Center : HorizontalAlign.Right,
+            TextPlacement.Horizontal(command.alignment),
             command.size.X > 0 ? command.size.X * scale : 0);
         var image = _text.Rasterize(request);
-        var pad = TextRasterizer.Padding(request.OutlineWidth) / scale;
-        var width = image.width / scale;
-        var height = image.height / scale;
-        var x = align switch
-        {
-            0 => -pad,
-            1 => (command.size.X - width) / 2,
-            _ => command.size.X - width + pad,
-        };
-        var y = ((int)command.alignment / 3) switch
-        {
-            0 => -pad,
-            1 => (command.size.Y - height) / 2,
-            _ => command.size.Y - height + pad,
-        };
-        var placed = Matrix3x2.CreateScale(width, height) * Matrix3x2.CreateTranslation(x, y) * localToWindow;
+        var at = TextPlacement.Place(command.alignment, command.size.X, command.size.Y,
+            image.width / scale, image.height / scale, TextRasterizer.Padding(request.OutlineWidth) / scale);
+        var placed = Matrix3x2.CreateScale(at.width, at.height) * Matrix3x2.CreateTranslation(at.x, at.y) * localToWindow;
         DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white);
     }
+
+    private static float RasterSize(float pixels) =>
+        pixels < 1 ? pixels : MathF.Pow(2, MathF.Round(MathF.Log2(pixels) * 24) / 24);
 
     private void DrawTriangles(DrawList list, in DrawCommand command, in Matrix3x2 toWindow)
     {

@@ -87,12 +87,6 @@ internal sealed class TextRasterizer : IDisposable
         return BreakLines(request, fonts);
     }
 
-    public float Measure(string text, float fontSize)
-    {
-        using var fonts = new FontSet(this, fontSize);
-        return fonts.Measure(text);
-    }
-
     public void Dispose()
     {
         _latin?.Dispose();

@@ -55,6 +55,22 @@ public sealed class EventCenterTests : IDisposable
     }
 
     [Fact]
+    public void Removal_takes_the_last_occurrence_of_a_listener()
+    {
+        var journal = new List<string>();
+        var a = new Recorder(journal, "a");
+        var b = new Recorder(journal, "b");
+        EventCenter.AddListener<int>(EventDefine.goldEvent, a.Int);
+        EventCenter.AddListener<int>(EventDefine.goldEvent, b.Int);
+        EventCenter.AddListener<int>(EventDefine.goldEvent, a.Int);
+
+        EventCenter.RemoveListener<int>(EventDefine.goldEvent, a.Int);
+        EventCenter.Broadcast(EventDefine.goldEvent, 1);
+
+        Assert.Equal(["a: int 1", "b: int 1"], journal);
+    }
+
+    [Fact]
     public void Removing_the_only_listener_drops_the_code_so_a_second_removal_throws()
     {
         EventCenter.AddListener<int>(EventDefine.goldEvent, _recorder.Int);

@@ -19,6 +19,15 @@ public sealed class LaunchTests
     }
 
     [Fact]
+    public void UnknownSceneIsRefusedWithTheKnownOnes()
+    {
+        var (code, _, error) = Launch("--scene", "GameSecret");
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains("no scene 'GameSecret'; the scenes are EngineCheck, Gallery", error);
+    }
+
+    [Fact]
     public void HelpPrintsTheUsageAndSucceeds()
     {
         var (code, output, _) = Launch("--help");

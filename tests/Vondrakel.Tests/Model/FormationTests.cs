@@ -53,6 +53,19 @@ public sealed class FormationTests : IDisposable
     }
 
     [Fact]
+    public void A_level_without_its_count_reads_as_none_and_is_logged_instead_of_placed()
+    {
+        Data.Level = 3;
+        Global.CombotEnemyNumArr[3] = [1]; // row 3 is 2 × 1, 1 × 2; the count of its second group is gone
+
+        var board = Global.GetLevelEnemyArr();
+
+        Assert.Equal([1], CodesIn(board, Front));
+        Assert.Equal(1, board.Count(c => c != -1));
+        Assert.True(_save.Log.Contains(LogLevel.Debug, "数据异常CombotEnemyLevelArr: CombotEnemyNumArr:1:1:0"));
+    }
+
+    [Fact]
     public void Every_level_row_has_melee_enemies_and_pairs_levels_with_counts()
     {
         for (var row = 0; row < Global.MaxLevel; row++)

@@ -20,6 +20,7 @@ public sealed class LevelRulesTests : IDisposable
     [InlineData(31, 18430, 4607)]
     [InlineData(32, 20200, 5050)]
     [InlineData(40, 34360, 8590)]
+    [InlineData(18979, 33556390, 8389098)] // single precision rounds the reward up before the quarter is floored
     public void Rewards_follow_the_table_then_grow_by_1770(int level, int reward, int failReward)
     {
         Assert.Equal(reward, Data.GetReward(level));

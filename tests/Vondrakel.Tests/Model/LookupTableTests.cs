@@ -52,6 +52,7 @@ public sealed class LookupTableTests : IDisposable
         { 2, [StartButton, AddCombotButton, AddCombotAdButton] },
         { 3, [StartButton, AddCombotButton, AddCombotAdButton, AddRemoteButton, AddRemoteAdButton] },
         { 4, [StartButton, AddCombotButton, AddCombotAdButton, AddRemoteButton, AddRemoteAdButton, GetGoldButton] },
+        { 5, [StartButton, AddCombotButton, AddCombotAdButton, AddRemoteButton, AddRemoteAdButton, GetGoldButton, FreeButton] },
         { 7, [StartButton, AddCombotButton, AddCombotAdButton, AddRemoteButton, AddRemoteAdButton, GetGoldButton, FreeButton] },
         { 8, [StartButton, AddCombotButton, AddCombotAdButton, AddRemoteButton, AddRemoteAdButton, GetGoldButton, FreeButton, ClearButton] },
         { 9, [StartButton, AddCombotButton, AddCombotAdButton, AddRemoteButton, AddRemoteAdButton, GetGoldButton, FreeButton, ClearButton, BossFightButton] },

@@ -252,6 +252,38 @@ public sealed class ProgressRecordTests : IDisposable
         Assert.True(Data.IsGuideTime());
     }
 
+    [Theory]
+    [InlineData("hint", 30, false)]
+    [InlineData("hint", 31, true)]
+    [InlineData("advert", 120, false)]
+    [InlineData("advert", 121, true)]
+    public void Hint_and_advert_are_due_only_once_strictly_more_than_their_cooldown_has_passed(string timer, int secondsAgo, bool due)
+    {
+        var isDue = WithinOneClockSecond(now =>
+        {
+            if (timer == "hint")
+            {
+                Data.GuideTime = now - secondsAgo;
+                return Data.IsGuideTime();
+            }
+            Data.AdTime = now - secondsAgo;
+            return Data.IsAdTime();
+        });
+
+        Assert.Equal(due, isDue);
+    }
+
+    /// <summary>Runs the check again until the clock did not tick during it, so a boundary of whole seconds is exact.</summary>
+    private static T WithinOneClockSecond<T>(Func<long, T> check)
+    {
+        while (true)
+        {
+            var before = Now;
+            var result = check(before);
+            if (Now == before) return result;
+        }
+    }
+
     [Fact]
     public void Level_time_counts_from_the_start_of_the_level()
     {

@@ -77,8 +77,11 @@ public sealed class RosterTests : IDisposable
         { false, [(1, 2), (4, 2), (9, 2)], [2, 1, 4] },
         { false, [(0, 1), (1, 3), (2, 3), (3, 1)], [1, 0, 3] }, // the first slot of any pair wins
         { false, [(0, 9), (1, 9)], [-1, -1, -1] }, // top level cannot merge
+        { false, [(2, 8), (5, 8)], [8, 2, 5] }, // the level below the top still merges
         { false, [(0, 5), (2, 15), (4, 15)], [-1, -1, -1] }, // a ranged pair is not a melee pair
         { true, [(3, 12), (5, 11), (7, 12)], [12, 3, 7] },
+        { true, [(0, 10), (14, 10)], [10, 0, 14] }, // the lowest ranged code belongs to the ranged range
+        { true, [(6, 18), (8, 18)], [18, 6, 8] },
         { true, [(0, 19), (1, 19)], [-1, -1, -1] },
     };
 

@@ -96,13 +96,13 @@ internal static class SoundEffects
         float gap = 0.055f;
         for (int i = 0; i < 16; i++)
         {
-            SignalWriter.AddTone(b, t, new Tone(Waveform.Triangle, 1500f, 0.03f, Envelope.Struck(0.006f, 0.0005f), 0.55f) { EndFrequency = 1100f });
-            SignalWriter.AddNoise(b, t, new NoiseBurst(3500f, 3000f, 0.015f, Envelope.Struck(0.004f, 0.0005f), 0.35f) { Seed = (uint)(i * 7 + 3) });
+            SignalWriter.AddTone(b, t, new Tone(Waveform.Triangle, 1500f, 0.03f, Envelope.Struck(0.006f, 0.0005f), 1f) { EndFrequency = 1100f });
+            SignalWriter.AddNoise(b, t, new NoiseBurst(3500f, 3000f, 0.015f, Envelope.Struck(0.004f, 0.0005f), 0.7f) { Seed = (uint)(i * 7 + 3) });
             t += gap;
             gap *= 1.09f;
         }
-        Bell(b, t + 0.02f, Pitch.Hz("G5"), 0.7f, 0.9f);
-        Bell(b, t + 0.02f, Pitch.Hz("D6"), 0.6f, 0.4f);
+        Bell(b, t + 0.02f, Pitch.Hz("G5"), 0.7f, 0.6f);
+        Bell(b, t + 0.02f, Pitch.Hz("D6"), 0.6f, 0.3f);
         return Finish("wheel", b, -2f);
     }
 

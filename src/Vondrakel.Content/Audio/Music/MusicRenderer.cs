@@ -9,35 +9,24 @@ namespace Vondrakel.Content;
 /// </summary>
 internal static class MusicRenderer
 {
+    /// <summary>The game plays music and effects at the same volume, so the loops peak lower to sit under the effects.</summary>
+    public const float PeakDb = -5f;
+
     public static AudioClip Render(MusicScore score)
     {
         int frames = AudioFormat.Samples(score.Seconds);
         var left = new float[frames];
         var right = new float[frames];
         var scratch = new float[frames];
-        float spb = score.SecondsPerBeat;
 
-        foreach (var note in score.Notes)
-        {
-            var voice = score.Voices[note.Instrument];
-            int start = AudioFormat.Samples(note.Beat * spb);
-            int length = Math.Min(AudioFormat.Samples(note.Beats * spb), frames - start);
-            if (length <= 0) continue;
-            var span = scratch.AsSpan(start, length);
-            span.Clear();
-            float seconds = (float)length / AudioFormat.SampleRate;
-            float gain = voice.Gain * note.Velocity;
-
-            if (IsDrum(note.Instrument))
+        // Notes last at most two bars (the score guarantees it), so notes starting three bars apart never
+        // touch the same samples, of the mix or of the scratch buffer, and can be rendered at once.
+        var byBar = score.Notes.GroupBy(n => (int)(n.Beat / score.BeatsPerBar)).ToArray();
+        for (int phase = 0; phase < 3; phase++)
+            Parallel.ForEach(byBar.Where(g => g.Key % 3 == phase), bar =>
             {
-                Drum(span, note.Instrument, seconds, gain, (uint)start);
-                Mix(span, left, right, start, voice.Pan);
-                continue;
-            }
-            SignalWriter.AddTone(span, 0f, Tone(voice, Pitch.Hz(note.Midi), seconds, gain));
-            float pan = voice.Pan + voice.Spread * ((note.Midi % 3) - 1);
-            Mix(span, left, right, start, pan);
-        }
+                foreach (var note in bar) RenderNote(score, note, scratch, left, right);
+            });
 
         var interleaved = new float[frames * 2];
         for (int i = 0; i < frames; i++)
@@ -49,11 +38,32 @@ internal static class MusicRenderer
         return new AudioClip(score.Name, AudioFormat.SampleRate, 2, interleaved);
     }
 
+    private static void RenderNote(MusicScore score, in ScoreNote note, float[] scratch, float[] left, float[] right)
+    {
+        float spb = score.SecondsPerBeat;
+        var voice = score.Voices[note.Instrument];
+        int start = AudioFormat.Samples(note.Beat * spb);
+        int length = Math.Min(AudioFormat.Samples(note.Beats * spb), left.Length - start);
+        if (length <= 0) return;
+        var span = scratch.AsSpan(start, length);
+        span.Clear();
+        float seconds = (float)length / AudioFormat.SampleRate;
+        float gain = voice.Gain * note.Velocity;
+        float pan = voice.Pan;
+        if (IsDrum(note.Instrument)) Drum(span, note.Instrument, seconds, gain, (uint)start);
+        else
+        {
+            SignalWriter.AddTone(span, 0f, Tone(voice, Pitch.Hz(note.Midi), seconds, gain));
+            pan += voice.Spread * ((note.Midi % 3) - 1);
+        }
+        Mix(span, left, right, start, pan);
+    }
+
     private static void Normalize(float[] interleaved)
     {
         Mastering.Normalize(interleaved, 0f);
         Mastering.SoftClip(interleaved, 1.3f);
-        Mastering.Normalize(interleaved);
+        Mastering.Normalize(interleaved, PeakDb);
     }
 
     private static Tone Tone(in Voice voice, float hz, float seconds, float gain) =>

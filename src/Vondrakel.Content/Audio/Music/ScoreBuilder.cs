@@ -119,7 +119,11 @@ internal sealed class ScoreBuilder(string name, float bpm, int beatsPerBar, int 
     public MusicScore Build()
     {
         foreach (var note in _notes)
+        {
             if (!_voices.ContainsKey(note.Instrument)) throw new InvalidOperationException($"{name}: no voice for {note.Instrument}");
+            // The renderer works on bars in parallel and relies on this.
+            if (note.Beats > 2 * beatsPerBar) throw new InvalidOperationException($"{name}: a note at beat {note.Beat} lasts more than two bars");
+        }
         return new MusicScore(name, bpm, beatsPerBar, bars, _notes.OrderBy(n => n.Beat).ToArray(), new Dictionary<Instrument, Voice>(_voices));
     }
 

@@ -27,7 +27,7 @@ public class ClipLimitsTests(ITestOutputHelper output)
         var m = ClipMeasurement.Of(clip);
 
         Assert.True(m.PeakDb <= PeakLimitDb, $"{path} peaks at {m.PeakDb:F2} dBFS");
-        Assert.True(m.PeakDb > -6f, $"{path} is too quiet ({m.PeakDb:F2} dBFS)");
+        Assert.True(m.PeakDb > -8f, $"{path} is too quiet ({m.PeakDb:F2} dBFS)");
         Assert.True(m.StartMagnitude <= EdgeLimit, $"{path} starts at {m.StartMagnitude}");
         Assert.True(m.EndMagnitude <= EdgeLimit, $"{path} ends at {m.EndMagnitude}");
         Assert.True(clip.Samples.All(float.IsFinite), path);

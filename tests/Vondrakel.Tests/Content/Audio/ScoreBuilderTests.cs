@@ -40,9 +40,14 @@ public class ScoreBuilderTests
     }
 
     [Fact]
-    public void AnInstrumentWithoutAVoiceIsRefused()
+    public void AnInstrumentWithoutAVoiceOrANoteOverTwoBarsIsRefused()
     {
-        var builder = new ScoreBuilder("test", 120f, 4, 1).Drum(Instrument.Kick, "x...");
-        Assert.Throws<InvalidOperationException>(builder.Build);
+        var unvoiced = new ScoreBuilder("test", 120f, 4, 1).Drum(Instrument.Kick, "x...");
+        Assert.Throws<InvalidOperationException>(unvoiced.Build);
+
+        var tooLong = new ScoreBuilder("test", 120f, 4, 3)
+            .Voice(Instrument.Lead, new Voice(Waveform.Sine, Envelope.Held(0.01f, 0.01f), 1f))
+            .Melody(Instrument.Lead, "C5:9 D5:3");
+        Assert.Throws<InvalidOperationException>(tooLong.Build);
     }
 }

@@ -60,25 +60,30 @@ public sealed class HeroControllerTests : IDisposable
         animator.SetBool("IsVicory", true);
         animator.SetTrigger("IsAtt");
         StepFor(2f);
+        animator.SetBool("IsDie", false);
+        animator.SetInteger("Speed", 1);
+        StepFor(0.5f);
         Assert.Equal("Dia", animator.GetCurrentStateName());
         Assert.Equal(["enter", "att", "exit"], _trace);
     }
 
     [Theory]
-    [InlineData(HeroKind.Melee, 0.1f, new[] { "enter", "exit" })]
-    [InlineData(HeroKind.Ranged, 0.1f, new[] { "enter", "exit" })]
-    [InlineData(HeroKind.Melee, 0.5f, new[] { "enter", "att", "exit" })]
-    public void Death_during_an_attack_ends_it_once_and_the_blow_lands_only_if_it_came_first(HeroKind kind, float diesAfter, string[] expected)
+    [InlineData(HeroKind.Melee, 0.1f, "IsDie", "Dia", new[] { "enter", "exit" })]
+    [InlineData(HeroKind.Ranged, 0.1f, "IsDie", "Dia", new[] { "enter", "exit" })]
+    [InlineData(HeroKind.Melee, 0.5f, "IsDie", "Dia", new[] { "enter", "att", "exit" })]
+    [InlineData(HeroKind.Ranged, 0.1f, "IsVicory", "Vicory", new[] { "enter", "exit" })]
+    public void Death_or_victory_during_an_attack_ends_it_once_and_the_blow_lands_only_if_it_came_first(
+        HeroKind kind, float after, string flag, string state, string[] expected)
     {
         var animator = Unit(HeroContent.Skeleton(kind, 4), HeroContent.Controller(kind, 4));
         _host.Step(Step);
         animator.SetTrigger("IsAtt");
-        StepFor(diesAfter);
+        StepFor(after);
 
-        animator.SetBool("IsDie", true);
+        animator.SetBool(flag, true);
         StepFor(1.5f);
 
-        Assert.Equal("Dia", animator.GetCurrentStateName());
+        Assert.Equal(state, animator.GetCurrentStateName());
         Assert.Equal(expected, _trace);
     }
 
@@ -98,7 +103,7 @@ public sealed class HeroControllerTests : IDisposable
     }
 
     [Fact]
-    public void The_chest_idles_opens_on_IsDie_and_stays_open()
+    public void The_chest_idles_opens_on_IsDie_and_stays_open_even_when_IsDie_is_cleared()
     {
         var chest = HeroContent.Chest();
         var controller = HeroContent.ChestController();
@@ -108,6 +113,8 @@ public sealed class HeroControllerTests : IDisposable
 
         animator.SetBool("IsDie", true);
         StepFor(3f);
+        animator.SetBool("IsDie", false);
+        StepFor(0.5f);
 
         Assert.Equal("Dia", animator.GetCurrentStateName());
         Assert.NotNull(chest.FindAnimation(controller.FindState("Sta")!.animation));

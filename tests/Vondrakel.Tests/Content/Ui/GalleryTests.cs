@@ -16,8 +16,9 @@ public sealed class GalleryTests : IDisposable
         ContentRegistry.RegisterAll();
         GalleryScene.Register();
         SceneManager.LoadScene(GalleryScene.Name);
-        _host.Step();
-        _host.Step();
+        // The switch happens at the end of the first frame, the first page is laid out in the second,
+        // and its cells start in the third.
+        _host.Run(3 * HeadlessHost.DefaultFrameSeconds);
         _browser = SceneManager.GetActiveScene().GetRootGameObjects().Select(o => o.GetComponent<GalleryBrowser>()).Single(b => b != null)!;
     }
 
@@ -60,7 +61,9 @@ public sealed class GalleryTests : IDisposable
         Assert.Equal(1, _browser.page);
         Assert.Equal(_browser.pages[1].Select(e => e.Path), PathsOnScreen());
 
+        // A key counts as pressed again only after a frame without it.
         _host.pointer.TapKey(KeyCode.LeftArrow);
+        _host.Step();
         _host.Step();
         _host.pointer.TapKey(KeyCode.LeftArrow);
         _host.Step();
@@ -89,14 +92,16 @@ public sealed class GalleryTests : IDisposable
     [Fact]
     public void SkeletonsCycleThroughAllTheirAnimations()
     {
-        var cycler = _browser.grid!.gameObject.GetComponentInChildren<AnimationCycler>()!;
+        var cyclers = _browser.grid!.gameObject.GetComponentsInChildren<AnimationCycler>();
+        Assert.All(cyclers, c => Assert.NotNull(c.Current));
+        var cycler = cyclers[0];
         var names = cycler.skeleton!.skeletonData!.Animations.Keys.ToHashSet();
         var seen = new HashSet<string>();
         for (int i = 0; i < names.Count; i++)
         {
             seen.Add(cycler.Current!);
             Assert.Equal(cycler.Current, cycler.skeleton.AnimationName);
-            _host.Run(AnimationCycler.SecondsPerAnimation);
+            _host.Run(AnimationCycler.SecondsPerAnimation + 0.1f);
         }
         Assert.Superset(new HashSet<string> { HeroAnimations.Idle, HeroAnimations.Walk, HeroAnimations.Attack, HeroAnimations.Death, HeroAnimations.Victory }, names);
         Assert.Equal(names, seen);
