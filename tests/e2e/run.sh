@@ -106,6 +106,18 @@ done
 [[ "$after" != "$before" ]] || fail "$LABEL still reads '$before' after the click"
 log "$LABEL now reads '$after'"
 
+# The keyboard: M toggles the mute, which the audio label shows.
+sound_before="$(element Txt_Audio .text)"
+timeout 10 xdotool key --window "$WID" m
+sound_after="$sound_before"
+for _ in $(seq 50); do
+  sleep 0.1
+  sound_after="$(element Txt_Audio .text)"
+  [[ "$sound_after" != "$sound_before" ]] && break
+done
+[[ "$sound_after" != "$sound_before" ]] || fail "M did not change the sound state ('$sound_before')"
+log "M: '$sound_before' -> '$sound_after'"
+
 timeout 30 import -window root "$ART/e2e-window.png" || fail "could not capture the screen"
 kill "$GAME_PID" 2>/dev/null || true
 wait "$GAME_PID" 2>/dev/null || true

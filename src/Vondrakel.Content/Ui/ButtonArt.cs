@@ -23,7 +23,7 @@ internal static class ButtonArt
                 c.DrawRoundRect(new SKRect(face.Left + 20, face.Bottom - 56, face.Right - 20, face.Bottom - 12), 20, 20, well);
             var mark = new SKPoint(face.Left + 50, face.Bottom - 34);
             if (advert) UiDraw.At(c, mark, 0.5f, IconArt.AdBadge);
-            else UiDraw.At(c, mark, 0.46f, ObjectArt.Coin);
+            else UiDraw.At(c, mark, 0.46f, UiDraw.Coin);
         });
 
     public static Texture2D Boss(bool pressed) => Round(UiPaths.ButtonBoss, 180, UiPalette.Purple, pressed, c =>

@@ -3,7 +3,7 @@ using SkiaSharp;
 namespace Vondrakel.Content;
 
 /// <summary>
-/// The shaded little objects of the skin (sword, bow, skull, chest, coin, gift, bin), drawn in the
+/// The shaded little objects of the skin (sword, bow, skull, chest, gift, bin, hand), drawn in the
 /// heroes' style inside a box from −50 to 50 around the origin; callers place and scale them.
 /// </summary>
 internal static class ObjectArt
@@ -116,15 +116,6 @@ internal static class ObjectArt
             c.DrawRoundRect(lockRect, 4, 4, bands);
             c.DrawRoundRect(lockRect, 4, 4, bandEdge);
         }
-    }
-
-    public static void Coin(SKCanvas c)
-    {
-        using (var rim = Shapes.Circle(0, 0, 44)) ShapePainter.FillShaded(c, rim, UiPalette.Gold, ArtStyle.Outline, shine: true);
-        using (var inner = UiDraw.Stroke(UiPalette.Gold.Shade, 5)) c.DrawCircle(-2, -2, 30, inner);
-        using var star = Shapes.Star(new SKPoint(-2, -2), 5, 20, 9);
-        ShapePainter.FillFlat(c, star, UiPalette.Gold.Highlight);
-        ShapePainter.Outline(c, star, UiPalette.Gold.Shade, 3);
     }
 
     public static void Gift(SKCanvas c)

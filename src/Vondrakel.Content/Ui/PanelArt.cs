@@ -50,7 +50,7 @@ internal static class PanelArt
             c.DrawPath(pill, fill);
             ShapePainter.Outline(c, pill, new SKColor(0xFF120C22), 4);
         }
-        UiDraw.At(c, new SKPoint(50, 52), 0.88f, ObjectArt.Coin);
+        UiDraw.At(c, new SKPoint(50, 52), 0.88f, UiDraw.Coin);
     });
 
     public static Texture2D Panel() => TextureFactory.Render(UiPaths.Panel, 500, 300, c =>

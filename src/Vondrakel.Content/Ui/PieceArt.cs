@@ -11,7 +11,7 @@ internal static class PieceArt
         UiDraw.At(c, new SKPoint(80, 86), 1.25f, ObjectArt.Hand));
 
     public static Texture2D Coin() => TextureFactory.Render(UiPaths.Coin, 80, 80, c =>
-        UiDraw.At(c, new SKPoint(40, 40), 0.8f, ObjectArt.Coin));
+        UiDraw.At(c, new SKPoint(40, 40), 0.8f, UiDraw.Coin));
 
     public static Texture2D AdMark() => TextureFactory.Render(UiPaths.AdMark, 90, 72, c =>
         UiDraw.At(c, new SKPoint(45, 36), 0.9f, IconArt.AdBadge));

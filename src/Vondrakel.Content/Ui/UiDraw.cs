@@ -74,4 +74,7 @@ internal static class UiDraw
         using var paint = new SKPaint { IsAntialias = true, Shader = shader };
         canvas.DrawRect(rect, paint);
     }
+
+    /// <summary>The game's gold coin in the −50…50 box the skin's pieces use.</summary>
+    public static void Coin(SKCanvas canvas) => CoinPainter.Draw(canvas, SKPoint.Empty, 44f);
 }

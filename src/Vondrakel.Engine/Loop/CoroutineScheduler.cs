@@ -76,7 +76,7 @@ internal sealed class CoroutineScheduler
         return c.wait switch
         {
             CoroutineWait.NextFrame => c.yieldFrame < Time.frameCount,
-            CoroutineWait.Seconds => c.yieldTick < _tick && Time.timeAsDouble >= c.resumeAt,
+            CoroutineWait.Seconds => c.yieldTick < _tick && Time.timeAsDouble + Time.DueTolerance >= c.resumeAt,
             CoroutineWait.Routine => c.yieldTick < _tick && (c.awaited == null || c.awaited.isDone),
             _ => false,
         };

@@ -35,7 +35,7 @@ internal sealed class DelayedCallScheduler
     public void RunDue()
     {
         if (_calls.Count == 0) return;
-        var now = Time.timeAsDouble;
+        var now = Time.timeAsDouble + Time.DueTolerance;
         var lastSequence = _sequence;
         var due = _calls.FindAll(c => c.Due <= now && c.Sequence <= lastSequence);
         if (due.Count == 0) return;

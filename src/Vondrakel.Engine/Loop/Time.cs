@@ -10,6 +10,12 @@ public static class Time
     public const float fixedDeltaTime = 0.02f;
     public const float maximumDeltaTime = 0.1f;
 
+    /// <summary>
+    /// Frame durations arrive as floats (0.02f is a hair under 0.02), so waits and delayed calls count
+    /// as due this close to their time; otherwise a 1 s wait at 50 frames a second would take 51.
+    /// </summary>
+    internal const double DueTolerance = 1e-5;
+
     /// <summary>The duration of the current frame, or 0.02 inside a fixed step.</summary>
     public static float deltaTime { get; internal set; }
 

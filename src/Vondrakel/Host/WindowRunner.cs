@@ -20,11 +20,12 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
         var audio = RaylibAudio.Open();
         try
         {
-            var host = new EngineHost(new RaylibInput(window), audio, new WindowRenderBackend(window, renderer));
+            var input = new RaylibInput(window);
+            var host = new EngineHost(input, audio, new WindowRenderBackend(window, renderer));
             Application.targetFrameRate = RaylibWindow.TargetFrameRate;
             SceneCatalog.RegisterAll();
             SceneManager.LoadScene(scenes.StartScene);
-            Loop(host, window, renderer, audio as RaylibAudio);
+            Loop(host, input, window, renderer, audio as RaylibAudio);
         }
         finally
         {
@@ -34,7 +35,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
         return failures.Count == 0 && complete ? ExitCodes.Success : ExitCodes.Failure;
     }
 
-    private void Loop(EngineHost host, RaylibWindow window, RaylibRenderer renderer, RaylibAudio? audio)
+    private void Loop(EngineHost host, RaylibInput input, RaylibWindow window, RaylibRenderer renderer, RaylibAudio? audio)
     {
         var clock = Stopwatch.StartNew();
         var dump = options.DumpUiFile == null ? null : new UiDumpWriter(options.DumpUiFile);
@@ -43,8 +44,6 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
         var frames = 0;
         while (!window.ShouldClose && !Application.quitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-            if (Raylib.IsKeyPressed(KeyboardKey.M)) AudioListener.mute = !AudioListener.mute;
             if (Application.targetFrameRate != frameRate)
             {
                 frameRate = Application.targetFrameRate;
@@ -54,6 +53,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
             if (options.ScreenshotFile != null && seconds >= options.ScreenshotAt && !renderer.Captured) renderer.CaptureNextFrame(options.ScreenshotFile);
 
             host.Step(Raylib.GetFrameTime());
+            if (input.WasPressed(KeyboardKey.F11)) window.ToggleFullscreen();
+            if (input.WasPressed(KeyboardKey.M)) AudioListener.mute = !AudioListener.mute;
             audio?.Update();
             dump?.Tick(seconds, window.Letterbox);
             if (firstFrame)

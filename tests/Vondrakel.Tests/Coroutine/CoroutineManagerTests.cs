@@ -46,7 +46,7 @@ public sealed class CoroutineManagerTests : IDisposable
         Run(4.5f);
 
         Assert.Equal(3, times.Count);
-        for (var i = 0; i < 3; i++) Assert.InRange(times[i], i + 1f, i + 1.1f);
+        for (var i = 0; i < 3; i++) Assert.InRange(times[i], i + 1f - 1e-4f, i + 1.1f);
     }
 
     [Fact]
@@ -98,7 +98,7 @@ public sealed class CoroutineManagerTests : IDisposable
         Assert.True(empty.isDone);
 
         Run(0.2f);
-        Assert.InRange(firedAt, 0.3f, 0.35f);
+        Assert.InRange(firedAt, 0.3f - 1e-4f, 0.35f);
     }
 
     [Fact]

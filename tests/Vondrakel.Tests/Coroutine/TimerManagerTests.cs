@@ -76,6 +76,19 @@ public sealed class TimerManagerTests : IDisposable
     }
 
     [Fact]
+    public void ATimerThatCannotBeStartedPassesTheFailureOnAndLeavesNothingRegistered()
+    {
+        var ran = 0;
+
+        // About 58 days: beyond the longest due time a thread-pool timer takes.
+        Assert.Throws<ArgumentOutOfRangeException>(() =>
+            TimerManager.RunTimeOnce(5_000_000f, () => Interlocked.Increment(ref ran), "RewardedRetry"));
+
+        Assert.False(TimerManager.IsPending("RewardedRetry"));
+        Assert.Equal(0, Volatile.Read(ref ran));
+    }
+
+    [Fact]
     public void ANegativeDelayFiresAtOnceInsteadOfNever()
     {
         using var fired = new ManualResetEventSlim();

@@ -54,6 +54,28 @@ public sealed class RoutineTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1f, 0.02f, 50)]
+    [InlineData(0.5f, 1f / 60, 30)]
+    public void WaitForSeconds_ends_on_the_frame_that_reaches_its_time_despite_float_frame_lengths(float seconds, float frame, int frames)
+    {
+        var done = false;
+        _host.StartCoroutine(Wait());
+        var stepped = 0;
+        while (!done && stepped < frames * 2)
+        {
+            _rig.Step(frame);
+            stepped++;
+        }
+        Assert.Equal(frames, stepped);
+
+        IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(seconds);
+            done = true;
+        }
+    }
+
     [Fact]
     public void WaitForFixedUpdate_resumes_inside_the_next_fixed_step_only()
     {

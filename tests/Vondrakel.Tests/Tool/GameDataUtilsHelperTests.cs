@@ -207,17 +207,22 @@ public sealed class GameDataUtilsHelperTests : IDisposable
     [Fact]
     public void RandomSortExceptZeroMovesOnlyNonZeroValues()
     {
-        GameRandom.SetSeed(7);
         var board = new int[2, 3, 2];
         int[] values = [0, 4, 0, 5, 6, 0, 0, 7, 8, 0, 9, 0];
         Buffer.BlockCopy(values, 0, board, 0, values.Length * sizeof(int));
+        // The non-zero values in index order, put through Shuffle on the same random stream.
+        GameRandom.SetSeed(7);
+        var expected = values.Where(v => v != 0).Select(v => (0, 0, 0, v)).ToList();
+        GameDataUtils.Shuffle(expected);
+        Assert.NotEqual(values.Where(v => v != 0), expected.Select(e => e.Item4));
 
+        GameRandom.SetSeed(7);
         var result = Utils.RandomSortExceptZero(board);
 
         Assert.Same(board, result);
         var after = board.Cast<int>().ToArray();
         for (var i = 0; i < values.Length; i++) Assert.Equal(values[i] == 0, after[i] == 0);
-        Assert.Equal(values.Order(), after.Order());
+        Assert.Equal(expected.Select(e => e.Item4), after.Where(v => v != 0));
         Assert.Equal(6, Utils.CountSameCount(board, 0));
     }
 

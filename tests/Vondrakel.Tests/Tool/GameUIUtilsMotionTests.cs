@@ -89,17 +89,19 @@ public sealed class GameUIUtilsMotionTests : IDisposable
         Assert.Equal(other, _moved.localPosition);
     }
 
-    [Fact]
-    public void ALaterMoveCanStopThePreviousOne()
+    [Theory]
+    [InlineData(true, new[] { "second" })]
+    [InlineData(false, new[] { "second", "first" })]
+    public void ALaterMoveStopsThePreviousOneOnlyWhenAskedToRemoveIt(bool isRemove, string[] expectedEnds)
     {
         var ends = new List<string>();
 
         var first = _owner.StartCoroutine(Utils.SmoothMove(_owner, false, _moved, Start, Target, 0.2f, () => ends.Add("first")));
-        _owner.StartCoroutine(Utils.SmoothMove(_owner, false, _moved, Target, Start, 0.1f, () => ends.Add("second"), true, first));
+        _owner.StartCoroutine(Utils.SmoothMove(_owner, false, _moved, Target, Start, 0.1f, () => ends.Add("second"), isRemove, first));
         _host.Run(0.5f, Step);
 
-        Assert.Equal(["second"], ends);
-        Assert.Equal(Start, _moved.localPosition);
+        Assert.Equal(expectedEnds, ends);
+        Assert.Equal(isRemove ? Start : Target, _moved.localPosition);
         Assert.True(first.isDone);
     }
 

@@ -19,10 +19,23 @@ public sealed class GameUIUtilsObjectTests : IDisposable
     private IEnumerable<string> DebugLines() =>
         _save.Log.Lines.Where(l => l.Level == LogLevel.Debug).Select(l => l.Message);
 
-    private static GameObject Parent(params string[] children)
+    /// <summary>Writes its object's name into the journal when it is destroyed.</summary>
+    private sealed class DestroyRecorder : Behaviour
+    {
+        public List<string> Journal { get; set; } = [];
+
+        public override void onDestroyed() => Journal.Add(gameObject.name);
+    }
+
+    private static GameObject Parent(List<string> journal, params string[] children)
     {
         var parent = new GameObject("Node_Bullet");
-        foreach (var name in children) new GameObject(name).transform.SetParent(parent.transform);
+        foreach (var name in children)
+        {
+            var child = new GameObject(name);
+            child.transform.SetParent(parent.transform);
+            child.AddComponent<DestroyRecorder>().Journal = journal;
+        }
         return parent;
     }
 
@@ -59,13 +72,17 @@ public sealed class GameUIUtilsObjectTests : IDisposable
     [Fact]
     public void ClearingAParentDestroysEveryChildAndKeepsTheParent()
     {
-        var bullets = Parent("a", "b", "c");
+        var destroyed = new List<string>();
+        var bullets = Parent(destroyed, "a", "b", "c");
         var children = Enumerable.Range(0, 3).Select(i => bullets.transform.GetChild(i).gameObject).ToList();
         Utils.DestroyObject(bullets);
-        var items = Parent("x", "y");
+        Assert.All(children, c => Assert.False(c.activeSelf));
+        var items = Parent(destroyed, "x", "y");
         Utils.RemoveAndDestroyAllChildren(items);
         _host.Step();
 
+        // The bullets go from the last child back, the items in child order.
+        Assert.Equal(["c", "b", "a", "x", "y"], destroyed);
         Assert.All(children, c => Assert.False(GameObject.Exists(c)));
         Assert.True(GameObject.Exists(bullets));
         Assert.Equal(0, bullets.transform.childCount);
@@ -204,7 +221,7 @@ public sealed class GameUIUtilsObjectTests : IDisposable
     }
 
     [Fact]
-    public void ABackgroundLoadActivatesOnceReadyAndEnds()
+    public void ABackgroundLoadIsHeldUntilReadyThenActivatesAndEnds()
     {
         SceneManager.RegisterScene("GameStart", _ => new GameObject("title"));
         SceneManager.RegisterScene("GameFight", _ => new GameObject("fight"));
@@ -215,10 +232,14 @@ public sealed class GameUIUtilsObjectTests : IDisposable
         var owner = loader.AddComponent<Owner>();
 
         var routine = owner.StartCoroutine(Utils.LoadNewSceneAsync("GameFight"));
-        for (var i = 0; i < 10 && SceneManager.GetActiveScene().name != "GameFight"; i++) _host.Step(0.02f);
-
-        Assert.Equal("GameFight", SceneManager.GetActiveScene().name);
+        // The layout is ready at the end of the first frame; held back, it only switches once the
+        // routine has seen that in the next fixed step and allowed it.
         _host.Step(0.02f);
+        Assert.Equal("GameStart", SceneManager.GetActiveScene().name);
+        Assert.False(routine.isDone);
+
+        _host.Step(0.02f);
+        Assert.Equal("GameFight", SceneManager.GetActiveScene().name);
         Assert.True(routine.isDone);
     }
 }

@@ -114,19 +114,24 @@ public sealed class GameUIUtilsResourceTests : IDisposable
         Assert.Same(controller, animator.runtimeAnimatorController);
     }
 
-    [Fact]
-    public void AChestDropsTheUnitControllerForItsOwn()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChestDropsTheUnitControllerForItsOwn(bool chestControllerExists)
     {
         var (node, skeleton, animator) = UnitNode();
         animator.runtimeAnimatorController = new AnimatorController("unit");
         var chest = new SkeletonData("chest");
+        var chestController = new AnimatorController("chest");
         _provider.With("GameHero/TreasureChest/BOX_SkeletonData", chest);
+        if (chestControllerExists) _provider.With("GameHero/TreasureChest/BOX_Controller", chestController);
 
         Utils.SetAnimation(node, new HeroInfo { isBox = true, isEnemy = true, HeroLevel = 99 });
 
         Assert.Equal(["GameHero/TreasureChest/BOX_SkeletonData", "GameHero/TreasureChest/BOX_Controller"], _provider.Asked);
         Assert.Same(chest, skeleton.skeletonData);
-        Assert.Null(animator.runtimeAnimatorController);
+        // Without a chest controller the unit's is still gone.
+        Assert.Same(chestControllerExists ? chestController : null, animator.runtimeAnimatorController);
     }
 
     [Theory]
@@ -149,13 +154,18 @@ public sealed class GameUIUtilsResourceTests : IDisposable
     public void ANodeWithoutSkeletonOrAnimatorIsLeftAlone()
     {
         var bare = new GameObject("bare");
-        bare.AddComponent<Animator>();
-        _provider.With("GameHero/Combot/001/Melee_001", new AnimatorController("c"));
+        var animator = bare.AddComponent<Animator>();
+        var kept = new AnimatorController("kept");
+        animator.runtimeAnimatorController = kept;
+        _provider.With("GameHero/Combot/001/Melee_001", new AnimatorController("c"))
+            .With("GameHero/TreasureChest/BOX_Controller", new AnimatorController("box"));
 
         Utils.SetAnimation(bare, new HeroInfo { HeroLevel = 0 });
-        Utils.SetAnimation(new GameObject("box"), new HeroInfo { isBox = true });
+        Utils.SetAnimation(bare, new HeroInfo { isBox = true });
+        Utils.SetAnimation(new GameObject("empty"), new HeroInfo { isBox = true });
 
-        Assert.Null(bare.GetComponent<Animator>()!.runtimeAnimatorController);
+        // Not even the chest drops the controller of a node that has no skeleton to go with it.
+        Assert.Same(kept, animator.runtimeAnimatorController);
     }
 
     [Fact]
