@@ -47,7 +47,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
             if (Application.targetFrameRate != frameRate)
             {
                 frameRate = Application.targetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(0, frameRate));
+                // -1 (or 0) leaves the rate to the host, which keeps its own 120 rather than spinning unbounded.
+                Raylib.SetTargetFPS(frameRate > 0 ? frameRate : RaylibWindow.TargetFrameRate);
             }
             var seconds = clock.Elapsed.TotalSeconds;
             if (options.ScreenshotFile != null && seconds >= options.ScreenshotAt && !renderer.Captured) renderer.CaptureNextFrame(options.ScreenshotFile);

@@ -6,7 +6,7 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Vondrakel;
 
 /// <summary>
-/// The GPU copies of the engine's CPU bitmaps. Small bitmaps (UI pieces, text) share atlas pages so a
+/// The GPU copies of the engine's CPU bitmaps, premultiplied. Small bitmaps (UI pieces, text) share atlas pages so a
 /// frame needs few texture switches; large ones get a texture of their own. A bitmap is uploaded on
 /// first use and again when its version changes. When every page is full, the page holding the
 /// fewest live bitmaps is emptied and its bitmaps are uploaded again as they are next drawn.
@@ -117,7 +117,7 @@ internal sealed class GpuTextures : IDisposable
         RlTexture gpu;
         unsafe
         {
-            fixed (byte* pixels = texture.Pixels)
+            fixed (byte* pixels = AlphaPremultiplier.Premultiplied(texture.Pixels))
             {
                 var image = new Image
                 {
@@ -142,10 +142,10 @@ internal sealed class GpuTextures : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (entry.Page == null)
         {
-            fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(entry.Own, pixels);
+            fixed (byte* pixels = AlphaPremultiplier.Premultiplied(texture.Pixels)) Raylib.UpdateTexture(entry.Own, pixels);
             return;
         }
-        var padded = EdgePadding.Extrude(texture.Pixels, texture.width, texture.height, Padding);
+        var padded = EdgePadding.Extrude(AlphaPremultiplier.Premultiplied(texture.Pixels), texture.width, texture.height, Padding);
         var area = new Rectangle(entry.Image.X - Padding, entry.Image.Y - Padding, texture.width + Padding * 2, texture.height + Padding * 2);
         fixed (byte* pixels = padded) Raylib.UpdateTextureRec(entry.Page.Texture, area, pixels);
     }

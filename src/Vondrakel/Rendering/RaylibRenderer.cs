@@ -8,8 +8,9 @@ using RlColor = Raylib_cs.Color;
 namespace Vondrakel;
 
 /// <summary>
-/// Draws the engine's draw list into the letterboxed window, in list order. Consecutive commands
-/// on the same texture join one raylib batch, so the atlases keep texture switches few.
+/// Draws the engine's draw list into the letterboxed window, in list order, with premultiplied
+/// alpha. Consecutive commands on the same texture join one raylib batch, so the atlases keep
+/// texture switches few.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -46,6 +47,7 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.ClearBackground(BarColor);
         var v = box.Viewport;
         Raylib.BeginScissorMode((int)v.x, (int)v.y, (int)v.width, (int)v.height);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawRectangle((int)v.x, (int)v.y, (int)v.width, (int)v.height, ToRaylib(background));
         var toWindow = Matrix3x2.CreateScale(v.width / Letterbox.LogicalWidth, v.height / Letterbox.LogicalHeight)
             * Matrix3x2.CreateTranslation(v.x, v.y);
@@ -67,6 +69,7 @@ internal sealed class RaylibRenderer : IDisposable
             }
         }
         Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         if (_capturePath != null)
         {
@@ -181,8 +184,9 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
+    /// <summary>The tint, premultiplied like the textures it multiplies.</summary>
     private static void SetColor(EngineColor c) =>
-        Rlgl.Color4ub(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
+        Rlgl.Color4ub(ColorBytes.ToByte(c.r * c.a), ColorBytes.ToByte(c.g * c.a), ColorBytes.ToByte(c.b * c.a), ColorBytes.ToByte(c.a));
 
     private static RlColor ToRaylib(EngineColor c) =>
         new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));

@@ -58,6 +58,17 @@ public class AtlasPackingTests
         }
     }
 
+    [Fact]
+    public void PremultiplyingScalesColourByAlphaAndKeepsTheSource()
+    {
+        byte[] straight = [255, 128, 0, 128, 10, 20, 30, 0, 200, 100, 50, 255];
+
+        var premultiplied = AlphaPremultiplier.Premultiplied(straight);
+
+        Assert.Equal([128, 64, 0, 128, 0, 0, 0, 0, 200, 100, 50, 255], premultiplied);
+        Assert.Equal(255, straight[0]);
+    }
+
     private static bool Overlap((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b) =>
         a.X < b.X + b.W && b.X < a.X + a.W && a.Y < b.Y + b.H && b.Y < a.Y + a.H;
 }

@@ -1,6 +1,9 @@
 namespace Vondrakel.Content;
 
-/// <summary>Adds notes and noise bursts into a mono sample buffer, clipped at its end.</summary>
+/// <summary>
+/// Adds notes and noise bursts into a mono sample buffer. A sound must fit in the buffer whole: one
+/// cut off at the end would stop with a click, so that is refused as a mistake in the recipe.
+/// </summary>
 internal static class SignalWriter
 {
     // Filter coefficients follow a gliding cutoff in small blocks; the ear cannot tell.
@@ -9,8 +12,8 @@ internal static class SignalWriter
     public static void AddTone(Span<float> buffer, float startSeconds, in Tone tone)
     {
         int start = AudioFormat.Samples(startSeconds);
-        int count = Math.Min(AudioFormat.Samples(tone.Seconds), buffer.Length - start);
-        if (count <= 0 || start < 0) return;
+        int count = AudioFormat.Samples(tone.Seconds);
+        RequireRoom(buffer, start, count);
 
         float dt = 1f / AudioFormat.SampleRate;
         float frequency = tone.Frequency;
@@ -18,7 +21,7 @@ internal static class SignalWriter
         float vibratoStep = tone.VibratoHz * dt;
         float vibratoScale = tone.VibratoDepth / 12f * MathF.Log(2f);
         float phase = 0f, vibratoPhase = 0f;
-        var envelope = tone.Envelope.Start(AudioFormat.Samples(tone.Seconds));
+        var envelope = tone.Envelope.Start(count);
         var span = buffer.Slice(start, count);
         for (int i = 0; i < span.Length; i++)
         {
@@ -40,14 +43,14 @@ internal static class SignalWriter
     public static void AddNoise(Span<float> buffer, float startSeconds, in NoiseBurst burst)
     {
         int start = AudioFormat.Samples(startSeconds);
-        int count = Math.Min(AudioFormat.Samples(burst.Seconds), buffer.Length - start);
-        if (count <= 0 || start < 0) return;
+        int count = AudioFormat.Samples(burst.Seconds);
+        RequireRoom(buffer, start, count);
 
         float glide = MathF.Pow(burst.ToHz / burst.FromHz, (float)FilterBlock / count);
         float cutoff = burst.FromHz;
         var noise = new NoiseSource(burst.Seed);
         var filter = new StateVariableFilter();
-        var envelope = burst.Envelope.Start(AudioFormat.Samples(burst.Seconds));
+        var envelope = burst.Envelope.Start(count);
         var span = buffer.Slice(start, count);
         for (int i = 0; i < span.Length; i++)
         {
@@ -60,5 +63,11 @@ internal static class SignalWriter
             float shaped = filter.Band + burst.LowMix * filter.Low;
             span[i] += shaped * envelope.Next() * burst.Gain;
         }
+    }
+
+    private static void RequireRoom(Span<float> buffer, int start, int count)
+    {
+        if (start < 0 || count <= 0 || start + count > buffer.Length)
+            throw new ArgumentOutOfRangeException(nameof(buffer), $"a sound of {count} samples at {start} does not fit in {buffer.Length}");
     }
 }
