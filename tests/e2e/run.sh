@@ -106,17 +106,19 @@ done
 [[ "$after" != "$before" ]] || fail "$LABEL still reads '$before' after the click"
 log "$LABEL now reads '$after'"
 
-# The keyboard: M toggles the mute, which the audio label shows.
-sound_before="$(element Txt_Audio .text)"
-timeout 10 xdotool key --window "$WID" m
-sound_after="$sound_before"
-for _ in $(seq 50); do
-  sleep 0.1
-  sound_after="$(element Txt_Audio .text)"
-  [[ "$sound_after" != "$sound_before" ]] && break
-done
-[[ "$sound_after" != "$sound_before" ]] || fail "M did not change the sound state ('$sound_before')"
-log "M: '$sound_before' -> '$sound_after'"
+# The keyboard: M toggles the mute, which the diagnostic scene's audio label shows.
+if [[ "$(element Txt_Audio .name)" == Txt_Audio ]]; then
+  sound_before="$(element Txt_Audio .text)"
+  timeout 10 xdotool key --window "$WID" m
+  sound_after="$sound_before"
+  for _ in $(seq 50); do
+    sleep 0.1
+    sound_after="$(element Txt_Audio .text)"
+    [[ "$sound_after" != "$sound_before" ]] && break
+  done
+  [[ "$sound_after" != "$sound_before" ]] || fail "M did not change the sound state ('$sound_before')"
+  log "M: '$sound_before' -> '$sound_after'"
+fi
 
 timeout 30 import -window root "$ART/e2e-window.png" || fail "could not capture the screen"
 kill "$GAME_PID" 2>/dev/null || true
@@ -126,6 +128,10 @@ GAME_PID=""
 log "the game's own screenshot"
 timeout 60 "${GAME[@]}" --scene "$SCENE" --screenshot "$ART/e2e-screenshot.png" --at 2 --data-dir "$WORK/data" \
   >>"$ART/e2e-game.log" 2>&1 || fail "--screenshot run did not exit cleanly"
+
+log "the content gallery"
+timeout 60 "${GAME[@]}" --gallery --screenshot "$ART/e2e-gallery.png" --at 2 --data-dir "$WORK/data" \
+  >>"$ART/e2e-game.log" 2>&1 || fail "--gallery run did not exit cleanly"
 
 # --- look at the pictures -----------------------------------------------------------------------
 check_image() {
@@ -138,4 +144,5 @@ check_image() {
 }
 check_image "$ART/e2e-window.png"
 check_image "$ART/e2e-screenshot.png"
+check_image "$ART/e2e-gallery.png"
 log "passed"

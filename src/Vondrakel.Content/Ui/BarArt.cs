@@ -14,7 +14,7 @@ internal static class BarArt
         TextureFactory.Render(path, width, height, c =>
         {
             var outer = new SKRect(4, 4, width - 4, height - 4);
-            using (var body = Shapes.RoundRect(outer, height / 2f - 4)) ShapePainter.FillShaded(c, body, palette);
+            using (var body = Shapes.RoundRect(outer, height / 2f - 4)) UiDraw.TwoTone(c, body, palette);
             var track = Track(width, height);
             using (var hole = Shapes.RoundRect(track, track.Height / 2f))
             {

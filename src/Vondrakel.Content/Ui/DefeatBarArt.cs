@@ -20,7 +20,7 @@ internal static class DefeatBarArt
         float top = DefeatBarGeometry.TrackTop, bottom = DefeatBarGeometry.TrackBottom;
         float left = DefeatBarGeometry.Column(-DefeatBarGeometry.TurningPoint), right = DefeatBarGeometry.Column(DefeatBarGeometry.TurningPoint);
         var frame = new SKRect(left - 26, top - 16, right + 26, bottom + 16);
-        using (var body = Shapes.RoundRect(frame, 40)) ShapePainter.FillShaded(c, body, UiPalette.Wood);
+        using (var body = Shapes.RoundRect(frame, 40)) UiDraw.TwoTone(c, body, UiPalette.Wood);
 
         var edges = new List<float> { left };
         edges.AddRange(DefeatBarGeometry.Borders.Select(DefeatBarGeometry.Column));

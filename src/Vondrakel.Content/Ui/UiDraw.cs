@@ -75,6 +75,21 @@ internal static class UiDraw
         canvas.DrawRect(rect, paint);
     }
 
+    /// <summary>
+    /// A long thin piece in two flat tones, lit upper half over its shade, then outlined: the shared
+    /// painter's oval highlight turns into a smear on such shapes.
+    /// </summary>
+    public static void TwoTone(SKCanvas canvas, SKPath path, Palette palette)
+    {
+        var b = path.Bounds;
+        ShapePainter.FillFlat(canvas, path, palette.Shade);
+        canvas.Save();
+        canvas.ClipPath(path, SKClipOperation.Intersect, true);
+        using (var lit = Fill(palette.Base)) canvas.DrawRect(new SKRect(b.Left, b.Top, b.Right, b.MidY), lit);
+        canvas.Restore();
+        ShapePainter.Outline(canvas, path, palette.Outline);
+    }
+
     /// <summary>The game's gold coin in the −50…50 box the skin's pieces use.</summary>
     public static void Coin(SKCanvas canvas) => CoinPainter.Draw(canvas, SKPoint.Empty, 44f);
 }

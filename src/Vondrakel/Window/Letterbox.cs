@@ -9,8 +9,8 @@ namespace Vondrakel;
 /// </summary>
 internal readonly record struct Letterbox
 {
-    public const float LogicalWidth = 1080f;
-    public const float LogicalHeight = 1920f;
+    public const float LogicalWidth = Screen.width;
+    public const float LogicalHeight = Screen.height;
 
     public Letterbox(int windowWidth, int windowHeight)
     {

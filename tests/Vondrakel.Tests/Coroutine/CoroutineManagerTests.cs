@@ -122,6 +122,19 @@ public sealed class CoroutineManagerTests : IDisposable
     }
 
     [Fact]
+    public void LerpValueFollowsFixedStepsNotFrames()
+    {
+        var values = new List<float>();
+
+        Manager.LerpValue(0f, 10f, 0.5f, values.Add, null);
+        Assert.Single(values);
+        // One 0.1 s frame holds five fixed steps.
+        _host.Step(0.1f);
+
+        Assert.Equal(6, values.Count);
+    }
+
+    [Fact]
     public void LerpValueWithoutDurationFinishesAtOnceAndANamedOneCanBeStopped()
     {
         var instant = new List<float>();

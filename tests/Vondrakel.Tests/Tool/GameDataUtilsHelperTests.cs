@@ -121,6 +121,23 @@ public sealed class GameDataUtilsHelperTests : IDisposable
     }
 
     [Fact]
+    public void GetAngleOfTwoObjectsUsesTheirWorldPositions()
+    {
+        var board = new GameObject("board");
+        board.transform.localPosition = new Vector3(5f, -2f, 0f);
+        var bullet = new GameObject("bullet");
+        bullet.transform.SetParent(board.transform, false);
+        bullet.transform.position = new Vector3(1f, 1f, 0f);
+        var target = new GameObject("target");
+        target.transform.position = new Vector3(1f, 3f, 0f);
+
+        var rotation = Utils.GetAngle(target, bullet);
+
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, rotation)) > 0.99999f, $"{rotation} should be 90 degrees about z");
+    }
+
+    [Fact]
     public void GetRandomNumberWithMeetingOrCrossingBoundsGivesStart()
     {
         for (var i = 0; i < 200; i++)

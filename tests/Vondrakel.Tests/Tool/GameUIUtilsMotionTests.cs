@@ -57,6 +57,20 @@ public sealed class GameUIUtilsMotionTests : IDisposable
     }
 
     [Fact]
+    public void AMoveAdvancesOncePerFixedStepWhateverTheFrameLength()
+    {
+        _owner.StartCoroutine(Utils.SmoothMove(_owner, false, _moved, Start, Target, 0.2f));
+
+        // A 0.1 s frame holds five fixed steps: the beginning, then four steps of a tenth of the way each.
+        _host.Step(0.1f);
+        AssertNear(Vector3.Lerp(Start, Target, 0.4f), _moved.localPosition);
+        _host.Step(0.1f);
+        AssertNear(Vector3.Lerp(Start, Target, 0.9f), _moved.localPosition);
+        _host.Step(0.1f);
+        Assert.Equal(Target, _moved.localPosition);
+    }
+
+    [Fact]
     public void AMoveWithoutDurationLandsOneStepAfterItWasStarted()
     {
         var items = new List<string>();
@@ -137,7 +151,7 @@ public sealed class GameUIUtilsMotionTests : IDisposable
     }
 
     [Fact]
-    public void PositionMovesWorkInWorldSpace()
+    public void PositionMovesWorkInWorldSpaceAndPlainMovesInLocalSpace()
     {
         var parent = new GameObject("parent").transform;
         parent.localPosition = new Vector3(10f, 10f, 0f);
@@ -152,6 +166,11 @@ public sealed class GameUIUtilsMotionTests : IDisposable
 
         AssertNear(Target, _moved.position);
         Assert.Same(_moved, handed);
+
+        _owner.StartCoroutine(Utils.SmoothMove(_owner, false, _moved, Start, 0.1f));
+        _host.Run(0.2f, Step);
+        Assert.Equal(Start, _moved.localPosition);
+        AssertNear(new Vector3(12f, 14f, 0f), _moved.position);
     }
 
     [Theory]

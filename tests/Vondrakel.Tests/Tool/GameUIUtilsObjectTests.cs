@@ -124,8 +124,13 @@ public sealed class GameUIUtilsObjectTests : IDisposable
     [InlineData(1f, 1.49f, false)]
     public void TheHitTestIncludesEveryEdgeOfTheElement(float x, float y, bool inside)
     {
-        // 192 x 96 design pixels centred on world (1, 2): two by one world units.
+        // 192 x 96 design pixels centred on world (1, 2): two by one world units. Under a canvas scaled
+        // 1/96 and moved away, so the element's world position and unscaled size are what count.
+        var canvas = new GameObject("Canvas");
+        canvas.transform.localPosition = new Vector3(-3f, 4f, 0f);
+        canvas.transform.localScale = new Vector3(1f / 96f, 1f / 96f, 1f);
         var slot = new GameObject("Btn_Block");
+        slot.transform.SetParent(canvas.transform, false);
         slot.AddComponent<RectTransform>().sizeDelta = new Vector2(192f, 96f);
         slot.transform.position = new Vector3(1f, 2f, 0f);
 
@@ -135,11 +140,16 @@ public sealed class GameUIUtilsObjectTests : IDisposable
     [Fact]
     public void GeometryHelpers()
     {
+        // Under a moved and turned parent, so that local and world placements differ.
+        var board = new GameObject("board");
+        board.transform.localPosition = new Vector3(-2f, 3f, 0f);
+        board.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 6f);
         var a = new GameObject("a");
+        a.transform.SetParent(board.transform, false);
         var b = new GameObject("b");
         a.transform.position = new Vector3(1f, 1f, 1f);
         b.transform.position = new Vector3(3f, 4f, 7f);
-        Assert.Equal(7f, Utils.GetDistance(a, b), 5);
+        Assert.Equal(7f, Utils.GetDistance(a, b), 4);
 
         Assert.Equal(new Vector3(540f, 960f, 0f), Utils.WorldToScreenPoint(Vector3.Zero));
         Assert.Equal(new Vector3(636f, 1152f, 0f), Utils.WorldToScreenPoint(new Vector3(1f, -2f, 0f)));

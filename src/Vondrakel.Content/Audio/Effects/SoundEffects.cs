@@ -91,15 +91,15 @@ internal static class SoundEffects
     /// <summary>The lucky wheel: a ratchet slowing down, ending on a bright ding.</summary>
     public static AudioClip Wheel()
     {
-        var b = Buffer(1.7f);
+        var b = Buffer(1.8f);
         float t = 0f;
         float gap = 0.055f;
-        for (int i = 0; i < 16; i++)
+        for (int i = 0; i < 12; i++)
         {
             SignalWriter.AddTone(b, t, new Tone(Waveform.Triangle, 1500f, 0.03f, Envelope.Struck(0.006f, 0.0005f), 1f) { EndFrequency = 1100f });
             SignalWriter.AddNoise(b, t, new NoiseBurst(3500f, 3000f, 0.015f, Envelope.Struck(0.004f, 0.0005f), 0.7f) { Seed = (uint)(i * 7 + 3) });
             t += gap;
-            gap *= 1.09f;
+            gap *= 1.08f;
         }
         Bell(b, t + 0.02f, Pitch.Hz("G5"), 0.7f, 0.6f);
         Bell(b, t + 0.02f, Pitch.Hz("D6"), 0.6f, 0.3f);
@@ -143,7 +143,7 @@ internal static class SoundEffects
     /// <summary>Defeat: a sad descending "wah wah wah waaah".</summary>
     public static AudioClip Defeat()
     {
-        var b = Buffer(2.3f);
+        var b = Buffer(2.35f);
         string[] notes = ["G3", "F#3", "F3"];
         for (int i = 0; i < notes.Length; i++) Brass(b, i * 0.42f, notes[i], 0.4f, 0.9f);
         var last = new Tone(Waveform.Brass, Pitch.Hz("E3"), 1.05f, Envelope.Held(0.05f, 0.45f), 0.9f)
