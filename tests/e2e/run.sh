@@ -92,7 +92,8 @@ cy="$(element "$BUTTON" '(.rect.y + .rect.h / 2) | floor')"
 log "clicking $BUTTON at ($cx, $cy) of window $WID; $LABEL reads '$before'"
 timeout 10 xdotool mousemove --window "$WID" "$cx" "$cy"
 sleep 0.3
-# Held for a few frames, as a finger would: a press and release inside one frame is one state change to raylib.
+# Held for a few frames, as a finger would: raylib keeps only the button's state at each poll, so a press
+# and release that fall between two polls (a plain `xdotool click`) usually leave no trace.
 timeout 10 xdotool mousedown 1
 sleep 0.15
 timeout 10 xdotool mouseup 1

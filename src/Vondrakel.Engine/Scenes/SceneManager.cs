@@ -28,6 +28,9 @@ public static class SceneManager
 
     public static Scene GetActiveScene() => _active;
 
+    /// <summary>The scene that holds the objects kept across switches with DontDestroyOnLoad.</summary>
+    public static Scene GetDontDestroyOnLoadScene() => Survivors;
+
     public static void LoadScene(string name)
     {
         if (IndexOf(name) < 0)

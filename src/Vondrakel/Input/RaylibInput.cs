@@ -6,7 +6,9 @@ namespace Vondrakel;
 /// <summary>
 /// The mouse as the single pointer, in logical screen pixels, plus the keys the engine knows and the
 /// window focus. A key pressed and released between two frames still counts as held for one frame,
-/// from raylib's queue of presses, so a quick tap is never lost.
+/// from raylib's queue of presses, so a quick tap is never lost. The mouse has no such queue: raylib
+/// keeps only the button's state at each poll, so its pressed and released flags are never both set
+/// and a press released before the next poll leaves no trace.
 /// </summary>
 internal sealed class RaylibInput(RaylibWindow window) : IInputBackend
 {

@@ -4,9 +4,10 @@ using Vondrakel.Engine;
 namespace Vondrakel;
 
 /// <summary>
-/// Every UI element of the live scene in hierarchy order (an object with a rect transform), with
-/// its path of names from the root, whether it is active in the hierarchy and where it lies in
-/// the window: what a mouse driver needs to find and click a button by name.
+/// Every UI element of the live scene in hierarchy order (an object with a rect transform), then
+/// those of the objects kept across scene switches, each with its path of names from its root,
+/// whether it is active in the hierarchy and where it lies in the window: what a mouse driver needs
+/// to find and click a button by name.
 /// </summary>
 internal sealed record UiSnapshot(string Scene, int WindowWidth, int WindowHeight, IReadOnlyList<UiElementInfo> Elements)
 {
@@ -14,7 +15,7 @@ internal sealed record UiSnapshot(string Scene, int WindowWidth, int WindowHeigh
     {
         var elements = new List<UiElementInfo>();
         var scene = SceneManager.GetActiveScene();
-        foreach (var root in scene.GetRootGameObjects())
+        foreach (var root in scene.GetRootGameObjects().Concat(SceneManager.GetDontDestroyOnLoadScene().GetRootGameObjects()))
             if (GameObject.Exists(root)) Walk(root.transform, root.name, box, elements);
         return new UiSnapshot(scene.name, box.WindowWidth, box.WindowHeight, elements);
     }

@@ -190,6 +190,46 @@ public sealed class DrawingTests : IDisposable
         Assert.Contains(vertices, v => Vector2.Distance(v.uv, new Vector2(0, 8)) < 1e-3f);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void A_radial_fan_runs_along_the_border_from_its_origin_through_exactly_its_angle(int origin, bool clockwise)
+    {
+        var image = MakeImage("timer", _canvas);
+        image.rectTransform.sizeDelta = new Vector2(100, 100);
+        image.type = ImageType.Filled;
+        image.fillOrigin = origin;
+        image.fillClockwise = clockwise;
+        var centre = new Vector2(540, 960);
+        var originAngle = new[] { 180f, 90f, 0f, 270f }[origin];
+
+        foreach (var amount in new[] { 0.01f, 0.2f, 0.5f, 0.625f, 0.77f, 0.999f })
+        {
+            image.fillAmount = amount;
+            var list = _rig.Host.engine.BuildDrawList();
+            var v = list.GetVertices(list.Commands[0]).ToArray();
+            var swept = 0f;
+            for (var i = 0; i < v.Length; i += 3)
+            {
+                var (hub, from, to) = (v[i].position, v[i + 1].position, v[i + 2].position);
+                AssertNear(centre, hub);
+                foreach (var rim in new[] { from, to })
+                    Assert.Equal(50f, MathF.Max(MathF.Abs(rim.X - centre.X), MathF.Abs(rim.Y - centre.Y)), 0.01f);
+                if (i == 0) Assert.Equal(0f, DegreesBetween(originAngle, ScreenAngle(from - centre)), 0.01f);
+                else AssertNear(v[i - 1].position, from);
+                var step = DegreesBetween(ScreenAngle(from - centre), ScreenAngle(to - centre));
+                // Each slice turns the fill's way and no further than the next corner: no gap, no fold back.
+                Assert.InRange(clockwise ? step : -step, 0f, 90.01f);
+                swept += step;
+            }
+            Assert.Equal(amount * 360 * (clockwise ? 1 : -1), swept, 0.01f);
+        }
+    }
+
     [Fact]
     public void A_label_is_a_text_run_with_its_rect_outline_and_alignment()
     {
@@ -223,6 +263,16 @@ public sealed class DrawingTests : IDisposable
         var (flippedTopLeft, _, _, _) = _rig.Host.engine.BuildDrawList().Commands[0].Corners();
         AssertNear(new Vector2(636, 912), flippedTopLeft);
         Assert.True(_rig.Host.engine.BuildDrawList().Commands[0].Corners().topRight.X < 636);
+    }
+
+    /// <summary>Clockwise on screen from straight up, in degrees.</summary>
+    private static float ScreenAngle(Vector2 d) => MathF.Atan2(d.X, -d.Y) * 180 / MathF.PI;
+
+    /// <summary>The signed turn from one angle to another, in (-180, 180].</summary>
+    private static float DegreesBetween(float from, float to)
+    {
+        var turn = (to - from) % 360;
+        return turn > 180 ? turn - 360 : turn <= -180 ? turn + 360 : turn;
     }
 
     private static float TriangleArea(Vector2 a, Vector2 b, Vector2 c) =>

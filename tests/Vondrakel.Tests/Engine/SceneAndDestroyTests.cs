@@ -59,10 +59,15 @@ public sealed class SceneAndDestroyTests : IDisposable
         Assert.Equal(["board"], scene.GetRootGameObjects().Select(o => o.name));
         Assert.False(GameObject.Exists(stays));
         Assert.True(GameObject.Exists(survivor));
+        Assert.Equal(["ads"], SceneManager.GetDontDestroyOnLoadScene().GetRootGameObjects().Select(o => o.name));
         Assert.Equal(["ads.fixed", "ads.frame", "board.created", "board.shown"], Journal);
         _rig.Step();
         Assert.Contains("ads.frame", Journal.Skip(4));
         Assert.DoesNotContain("ads.started", Journal);
+
+        GameObject.Destroy(survivor);
+        _rig.Step();
+        Assert.Empty(SceneManager.GetDontDestroyOnLoadScene().GetRootGameObjects());
     }
 
     [Fact]
@@ -82,6 +87,7 @@ public sealed class SceneAndDestroyTests : IDisposable
         _rig.Step();
         Assert.True(GameObject.Exists(keeper));
         Assert.True(GameObject.Exists(part));
+        Assert.Equal([keeper, part], SceneManager.GetDontDestroyOnLoadScene().GetRootGameObjects());
     }
 
     [Fact]

@@ -75,6 +75,33 @@ public sealed class UiDumpTests : IDisposable
     }
 
     [Fact]
+    public void ElementsKeptAcrossSceneSwitchesFollowTheActiveScenesWithPathsFromTheirOwnRoot()
+    {
+        var overlay = new GameObject("AdOverlay");
+        overlay.AddComponent<Canvas>();
+        Child(overlay.transform, "Btn_Close", new Vector2(100, 200), new Vector2(200, 100));
+        Child(overlay.transform, "Btn_Reward", Vector2.Zero, new Vector2(300, 100)).SetActive(false);
+        GameObject.DontDestroyOnLoad(overlay);
+        SceneManager.RegisterScene("NextFixture", _ =>
+        {
+            var canvas = new GameObject("Canvas");
+            canvas.AddComponent<Canvas>();
+            Child(canvas.transform, "Txt_Level", Vector2.Zero, new Vector2(200, 100));
+        });
+        SceneManager.LoadScene("NextFixture");
+        _host.Step();
+
+        var snapshot = UiSnapshot.Capture(new Letterbox(1080, 1920));
+
+        Assert.Equal("NextFixture", snapshot.Scene);
+        Assert.Equal(["Canvas/Txt_Level", "AdOverlay/Btn_Close", "AdOverlay/Btn_Reward"], snapshot.Elements.Select(e => e.Path));
+        var close = snapshot.Elements[1];
+        Assert.True(close.Active);
+        Assert.Equal(new Rect(540 + 100 - 100, 960 - 200 - 50, 200, 100), Rounded(close.Rect));
+        Assert.False(snapshot.Elements[2].Active);
+    }
+
+    [Fact]
     public void WriterReplacesTheFileWholeAndAtMostOnceASecond()
     {
         var path = Path.Combine(_folder, "sub", "ui.json");
