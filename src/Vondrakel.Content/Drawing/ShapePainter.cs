@@ -62,9 +62,22 @@ public static class ShapePainter
     /// <summary>The soft contact shadow under a unit or a button.</summary>
     public static void SoftShadow(SKCanvas canvas, SKRect oval, SKColor? color = null)
     {
-        var blur = Math.Max(2f, oval.Height * 0.22f);
+        var blur = ShadowBlur(canvas, oval, Math.Max(2f, oval.Height * 0.22f));
         using var paint = new SKPaint { IsAntialias = true, Color = color ?? ArtStyle.ShadowColor, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur) };
         canvas.DrawOval(oval, paint);
+    }
+
+    /// <summary>
+    /// The blur (sigma) for a shadow of a shape with these <paramref name="bounds"/>: at most
+    /// <paramref name="sigma"/>, and small enough that the shadow fades out before the edge of the
+    /// bitmap instead of ending there in a hard line.
+    /// </summary>
+    public static float ShadowBlur(SKCanvas canvas, SKRect bounds, float sigma)
+    {
+        var room = canvas.LocalClipBounds;
+        var space = Math.Min(Math.Min(bounds.Left - room.Left, room.Right - bounds.Right), Math.Min(bounds.Top - room.Top, room.Bottom - bounds.Bottom));
+        // Three sigmas out, a blurred edge has faded to nothing.
+        return Math.Clamp(space / 3f, 0.5f, sigma);
     }
 
     /// <summary>A blurred halo around a shape (magic, the top tier, bursts).</summary>
@@ -100,7 +113,7 @@ public static class ShapePainter
         if (pressed) face.Offset(0, depth * 0.7f);
         using (var lip = Shapes.RoundRect(new SKRect(rect.Left, rect.Top + depth, rect.Right, rect.Bottom), radius))
         {
-            using var paint = new SKPaint { IsAntialias = true, Color = ArtStyle.ShadowColor, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, depth * 0.35f) };
+            using var paint = new SKPaint { IsAntialias = true, Color = ArtStyle.ShadowColor, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ShadowBlur(canvas, lip.Bounds, depth * 0.35f)) };
             canvas.DrawPath(lip, paint);
             FillFlat(canvas, lip, palette.Outline);
         }

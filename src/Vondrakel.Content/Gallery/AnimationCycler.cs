@@ -14,6 +14,9 @@ public sealed class AnimationCycler : Behaviour
     public SkeletonAnimation? skeleton { get; set; }
     public Text? label { get; set; }
 
+    /// <summary>Shown after the animation's name.</summary>
+    public string caption { get; set; } = "";
+
     public string? Current => _index >= 0 && _index < _names.Length ? _names[_index] : null;
 
     public override void onStarted()
@@ -34,6 +37,6 @@ public sealed class AnimationCycler : Behaviour
         if (skeleton == null || _names.Length == 0) return;
         _index = (_index + 1) % _names.Length;
         skeleton.AnimationState.SetAnimation(0, _names[_index], true);
-        if (label != null) label.text = _names[_index];
+        if (label != null) label.text = _names[_index] + caption;
     }
 }

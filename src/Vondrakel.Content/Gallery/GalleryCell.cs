@@ -8,10 +8,17 @@ internal static class GalleryCell
 {
     public static readonly Vector2 Size = new(340, 370);
     private static readonly Vector2 Preview = new(300, 250);
+    /// <summary>The room a skeleton's motion has above the labels underneath.</summary>
+    private static readonly Vector2 SkeletonBox = new(324, 272);
+    private static readonly Vector2 SkeletonBoxCentre = new(0, 41);
     private static readonly Color Face = new(0.2f, 0.22f, 0.34f);
+    private static readonly Color Note = new(0.75f, 0.8f, 1f);
 
-    /// <summary>The skeletons' scale on the merge board, so heroes show at the size the game shows them.</summary>
-    private const float SkeletonScale = 63f;
+    /// <summary>Textures smaller than this on both sides are shown enlarged (by a whole factor) so they can be seen.</summary>
+    private const int SmallSide = 32;
+    private const int PathFontSize = 22;
+    private const int PathMinFontSize = 16;
+    private const float PathWidth = 328;
 
     /// <param name="soundKey">The number key of a sound on this page (1–10, 10 being "0").</param>
     public static GameObject Build(Transform parent, GalleryEntry entry, Vector2 position, int soundKey, Action<AudioClip> play)
@@ -23,9 +30,8 @@ internal static class GalleryCell
         {
             case Texture2D texture:
                 var sprite = entry.Load(typeof(Sprite)) as Sprite ?? Sprite.FromTexture(texture);
-                float fit = MathF.Min(1f, MathF.Min(Preview.X / texture.width, Preview.Y / texture.height));
-                GalleryUi.Image(cell.transform, "Img_Asset", sprite, top, new Vector2(texture.width, texture.height) * fit);
-                GalleryUi.Text(cell.transform, "Txt_Size", $"{texture.width} × {texture.height}", new Vector2(0, -118), new Vector2(320, 30), 20, new Color(0.75f, 0.8f, 1f));
+                GalleryUi.Image(cell.transform, "Img_Asset", sprite, top, new Vector2(texture.width, texture.height) * PreviewScale(texture));
+                GalleryUi.Text(cell.transform, "Txt_Size", $"{texture.width} × {texture.height}", new Vector2(0, -110), new Vector2(320, 28), 20, Note);
                 break;
             case SkeletonData skeletonData:
                 AddSkeleton(cell.transform, skeletonData);
@@ -34,26 +40,39 @@ internal static class GalleryCell
                 string key = soundKey == 10 ? "0" : soundKey.ToString(System.Globalization.CultureInfo.InvariantCulture);
                 var button = GalleryUi.Button(cell.transform, "Btn_Play", UiPaths.ButtonGreen, top, new Vector2(300, 110), () => play(clip));
                 GalleryUi.Text(button.transform, "Txt_Play", $"[{key}] ▶", Vector2.Zero, new Vector2(280, 90), 44);
-                GalleryUi.Text(cell.transform, "Txt_Clip", $"{clip.name} · {clip.length:F1} s", new Vector2(0, -60), new Vector2(330, 36), 22, new Color(0.75f, 0.8f, 1f));
+                GalleryUi.Text(cell.transform, "Txt_Clip", $"{clip.name} · {clip.length:F1} s", new Vector2(0, -60), new Vector2(330, 36), 22, Note);
                 break;
             default:
                 GalleryUi.Text(cell.transform, "Txt_Type", asset?.GetType().Name ?? "(nothing)", top, new Vector2(320, 60), 26, new Color(1f, 0.85f, 0.5f));
                 break;
         }
-        GalleryUi.Text(cell.transform, "Txt_Path", entry.Path, new Vector2(0, -155), new Vector2(336, 50), 22);
+        var (path, fontSize) = PathLabel.Fit(entry.Path, PathWidth, PathFontSize, PathMinFontSize, maxLines: 2);
+        GalleryUi.Text(cell.transform, "Txt_Path", path, new Vector2(0, -150), new Vector2(336, 58), fontSize);
         return cell;
+    }
+
+    /// <summary>Large textures shrink to the preview; tiny ones grow so that a few pixels do not show as a dot.</summary>
+    private static float PreviewScale(Texture2D texture)
+    {
+        int longest = Math.Max(texture.width, texture.height);
+        if (longest < SmallSide) return MathF.Floor(2f * SmallSide / longest);
+        return MathF.Min(1f, MathF.Min(Preview.X / texture.width, Preview.Y / texture.height));
     }
 
     private static void AddSkeleton(Transform cell, SkeletonData data)
     {
-        var holder = GalleryUi.Node(cell, "Skeleton", new Vector2(0, -80), new Vector2(10, 10));
-        holder.transform.localScale = new Vector3(SkeletonScale, SkeletonScale, 1);
+        var (scale, offset) = SkeletonFraming.Fit(data, SkeletonBox);
+        var holder = GalleryUi.Node(cell, "Skeleton", SkeletonBoxCentre + offset, new Vector2(10, 10));
+        holder.transform.localScale = new Vector3(scale, scale, 1);
         var skeleton = holder.AddComponent<SkeletonAnimation>();
         skeleton.skeletonData = data;
         skeleton.loop = true;
-        var label = GalleryUi.Text(cell, "Txt_Animation", "", new Vector2(0, 160), new Vector2(320, 36), 24, new Color(1f, 0.9f, 0.5f));
+        var label = GalleryUi.Text(cell, "Txt_Animation", "", new Vector2(0, -110), new Vector2(320, 28), 20, new Color(1f, 0.9f, 0.5f));
         var cycler = holder.AddComponent<AnimationCycler>();
         cycler.skeleton = skeleton;
         cycler.label = label;
+        // Says when a figure is shown smaller than in the game, so sizes are never misread.
+        float shown = scale / SkeletonFraming.NativeScale(data);
+        if (shown < 0.995f) cycler.caption = $" · shown at {shown * 100:F0} %";
     }
 }

@@ -11,7 +11,9 @@ internal static class HeadgearPieces
 {
     public static void Headgear(RigBuilder rig, HeroLook look)
     {
-        PieceBox.Add(rig, "headgear", new SKRect(-92, -196, 96, -20), look.Scale, c =>
+        // The longest horns and their glow reach well past the sides of the head.
+        var side = HasGlowingHorns(look) ? 36f : 0f;
+        PieceBox.Add(rig, "headgear", new SKRect(-92 - side, -196, 96 + side, -20), look.Scale, c =>
         {
             if (look.HasHorns) Horns(c, look);
             if (look.Kind == HeroKind.Melee) Helmet(c, look);
@@ -111,8 +113,10 @@ internal static class HeadgearPieces
             path.QuadTo(x + dir * length * 1.15f, -96 - length * 0.15f, x + dir * length * 0.95f, -100 - length);
             path.QuadTo(x + dir * length * 0.45f, -108 - length * 0.2f, x + 12 * dir, -108);
             path.Close();
-            if (look.Level >= 9) ShapePainter.Glow(c, path, look.GlowColor.WithAlpha(220), 12);
+            if (HasGlowingHorns(look)) ShapePainter.Glow(c, path, look.GlowColor.WithAlpha(220), 12);
             ShapePainter.FillShaded(c, path, horn, 4f, shine: true);
         }
     }
+
+    private static bool HasGlowingHorns(HeroLook look) => look.HasHorns && look.Level >= 9;
 }

@@ -25,7 +25,7 @@ public static class HeroRigFactory
         using var rig = new RigBuilder(name, PixelsPerUnit);
 
         var (armBackRot, armFrontRot, weaponRot) = kind == HeroKind.Melee ? (50f, 20f, 40f)
-            : look.IsMage ? (-10f, 30f, -38f)
+            : look.IsMage ? (-10f, 22f, -58f)
             : (30f, 45f, -70f);
         var root = rig.Bone("root", -1, 0, 0);
         var shadow = rig.Bone("shadow", root, 0, 0);

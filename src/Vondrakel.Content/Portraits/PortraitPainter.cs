@@ -39,6 +39,10 @@ public static class PortraitPainter
             [ColorMath.Mix(look.Tier.Accent.Highlight, SKColors.White, 0.35f), look.Tier.Accent.Base], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { IsAntialias = true, Shader = shader };
         c.DrawRoundRect(inner, Corner - Border, Corner - Border, paint);
+        // The rays reach far past the card; outside it they would leave a pale square around the frame.
+        using var card = Shapes.RoundRect(inner, Corner - Border);
+        c.Save();
+        c.ClipPath(card, SKClipOperation.Intersect, true);
         using var rays = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(60) };
         var centre = new SKPoint(inner.MidX, inner.MidY - 20);
         for (var i = 0; i < 8; i++)
@@ -46,6 +50,7 @@ public static class PortraitPainter
             using var ray = Shapes.Polygon(centre, new SKPoint(centre.X + 400 * MathF.Cos(i * MathF.PI / 4), centre.Y + 400 * MathF.Sin(i * MathF.PI / 4)), new SKPoint(centre.X + 400 * MathF.Cos(i * MathF.PI / 4 + 0.3f), centre.Y + 400 * MathF.Sin(i * MathF.PI / 4 + 0.3f)));
             c.DrawPath(ray, rays);
         }
+        c.Restore();
     }
 
     /// <summary>The figure from the waist up, its head near the top of the card.</summary>

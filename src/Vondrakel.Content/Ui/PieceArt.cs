@@ -8,7 +8,7 @@ internal static class PieceArt
 {
     /// <summary>The pointing hand, fingertip at the top centre.</summary>
     public static Texture2D Hand() => TextureFactory.Render(UiPaths.TutorialHand, 150, 190, c =>
-        UiDraw.At(c, new SKPoint(80, 86), 1.25f, ObjectArt.Hand));
+        UiDraw.At(c, new SKPoint(80, 89), 1.25f, ObjectArt.Hand));
 
     public static Texture2D Coin() => TextureFactory.Render(UiPaths.Coin, 80, 80, c =>
         UiDraw.At(c, new SKPoint(40, 40), 0.8f, UiDraw.Coin));

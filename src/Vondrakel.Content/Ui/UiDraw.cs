@@ -28,8 +28,10 @@ internal static class UiDraw
         float r = size / 2f - depth / 2f - ArtStyle.Outline;
         float cx = size / 2f;
         float cy = size / 2f - depth / 2f + (pressed ? depth * 0.7f : 0f);
-        using (var shadow = new SKPaint { IsAntialias = true, Color = ArtStyle.ShadowColor, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, depth * 0.5f) })
-            canvas.DrawCircle(cx, size / 2f + depth / 2f, r, shadow);
+        float shadowY = size / 2f + depth / 2f;
+        float blur = ShapePainter.ShadowBlur(canvas, new SKRect(cx - r, shadowY - r, cx + r, shadowY + r), depth * 0.5f);
+        using (var shadow = new SKPaint { IsAntialias = true, Color = ArtStyle.ShadowColor, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur) })
+            canvas.DrawCircle(cx, shadowY, r, shadow);
         using (var lip = Fill(palette.Outline))
             canvas.DrawCircle(cx, size / 2f + depth / 2f - depth * 0.3f, r, lip);
         using var face = Shapes.Circle(cx, cy, r);

@@ -18,7 +18,8 @@ internal static class WheelArt
         float mid = WheelGeometry.DiscSize / 2f;
         var centre = new SKPoint(mid, mid);
         float r = WheelGeometry.CellRadius;
-        using (var shadow = new SKPaint { IsAntialias = true, Color = ArtStyle.ShadowColor, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 6) })
+        var shadowDisc = new SKRect(mid - r - 36, mid + 8 - r - 36, mid + r + 36, mid + 8 + r + 36);
+        using (var shadow = new SKPaint { IsAntialias = true, Color = ArtStyle.ShadowColor, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, ShapePainter.ShadowBlur(c, shadowDisc, 6)) })
             c.DrawCircle(mid, mid + 8, r + 36, shadow);
         using (var rim = Shapes.Circle(mid, mid, r + 36)) ShapePainter.FillShaded(c, rim, UiPalette.Gold, ArtStyle.Outline, shine: true);
         var cellBox = new SKRect(mid - r, mid - r, mid + r, mid + r);

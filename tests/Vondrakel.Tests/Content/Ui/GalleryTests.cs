@@ -31,7 +31,7 @@ public sealed class GalleryTests : IDisposable
     private string[] PathsOnScreen() =>
         _browser.grid!.gameObject.GetComponentsInChildren<Text>()
             .Where(t => t.gameObject.name == "Txt_Path" && GameObject.Exists(t.gameObject))
-            .Select(t => t.text)
+            .Select(t => t.text.Replace("\n", ""))
             .ToArray();
 
     [Fact]
@@ -105,5 +105,50 @@ public sealed class GalleryTests : IDisposable
         }
         Assert.Superset(new HashSet<string> { HeroAnimations.Idle, HeroAnimations.Walk, HeroAnimations.Attack, HeroAnimations.Death, HeroAnimations.Victory }, names);
         Assert.Equal(names, seen);
+    }
+
+    [Fact]
+    public void EveryPoseOfEverySkeletonStaysInsideItsCellAboveTheLabels()
+    {
+        var scales = new Dictionary<string, float>();
+        for (int page = 0; page < _browser.pages.Count; page++)
+        {
+            if (!_browser.pages[page].Any(e => e.Load(typeof(object)) is SkeletonData)) continue;
+            _browser.Turn(page - _browser.page);
+            _host.Step();
+            foreach (var skeleton in _browser.grid!.gameObject.GetComponentsInChildren<SkeletonAnimation>().Where(s => GameObject.Exists(s.gameObject)))
+            {
+                var holder = skeleton.transform;
+                var cell = holder.parent!;
+                var path = cell.gameObject.name["Cell ".Length..];
+                var size = cell.gameObject.GetComponent<RectTransform>()!.sizeDelta;
+                var label = cell.Find("Txt_Animation")!;
+                float floor = label.localPosition.Y + label.gameObject.GetComponent<RectTransform>()!.sizeDelta.Y / 2;
+                float toCell = holder.localScale.X / Sprite.DefaultPixelsPerUnit;
+                scales[path] = holder.localScale.X;
+
+                var pose = new Skeleton(skeleton.skeletonData!);
+                foreach (var animation in pose.data.Animations.Values)
+                    for (int i = 0; i <= 40; i++)
+                    {
+                        pose.SetToSetupPose();
+                        pose.Apply(animation, animation.Duration * i / 40);
+                        var b = PosePainter.Bounds(pose);
+                        var where = $"{path} {animation.Name} at {animation.Duration * i / 40:F2} s";
+                        Assert.True(holder.localPosition.X + b.Left * toCell >= -size.X / 2 - 1 && holder.localPosition.X + b.Right * toCell <= size.X / 2 + 1, where + " leaves the cell sideways");
+                        // Bounds are y up: Top is the lowest point.
+                        Assert.True(holder.localPosition.Y + b.Top * toCell >= floor - 1, where + " covers the labels");
+                        Assert.True(holder.localPosition.Y + b.Bottom * toCell <= size.Y / 2 + 1, where + " leaves the top of the cell");
+                    }
+            }
+        }
+        Assert.Equal(_browser.pages.SelectMany(p => p).Count(e => e.Load(typeof(object)) is SkeletonData), scales.Count);
+        // Whatever fits is shown at the size the game shows it; the rest only as much smaller as it must be.
+        Assert.Equal(EffectRigFactory.HitScale, scales[EffectContentProvider.HeroAttackEffect], 4);
+        Assert.All(scales, s =>
+        {
+            float native = SkeletonFraming.NativeScale(Resources.Load<SkeletonData>(s.Key)!);
+            Assert.InRange(s.Value, 0.4f * native, native * 1.0001f);
+        });
     }
 }
