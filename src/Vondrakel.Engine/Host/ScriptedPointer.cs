@@ -7,6 +7,8 @@ public sealed class ScriptedPointer : IInputBackend
 {
     private readonly HashSet<KeyCode> _held = [];
     private readonly HashSet<KeyCode> _taps = [];
+    // Reused every frame: the engine copies the keys out of the state before the next poll.
+    private readonly List<KeyCode> _keys = [];
 
     public Vector2 position { get; set; }
 
@@ -23,9 +25,10 @@ public sealed class ScriptedPointer : IInputBackend
 
     public InputState Poll()
     {
-        var keys = new List<KeyCode>(_held);
-        keys.AddRange(_taps);
+        _keys.Clear();
+        _keys.AddRange(_held);
+        _keys.AddRange(_taps);
         _taps.Clear();
-        return new InputState(position, isDown, keys, focused);
+        return new InputState(position, isDown, _keys, focused);
     }
 }

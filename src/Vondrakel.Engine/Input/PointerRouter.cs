@@ -29,14 +29,12 @@ internal sealed class PointerRouter
             _uiHit = RaycastUI(screen, out _button);
             UpdateHover(_button);
         }
-        var uiHit = _uiHit;
-        var button = _button;
 
         if (Input.GetMouseButtonDown(0))
         {
-            if (uiHit)
+            if (_uiHit)
             {
-                if (button != null)
+                if (_button is { } button)
                 {
                     _pressed = button;
                     SafeCall.Action(button, nameof(Button.OnPointerDown), button.OnPointerDown);
@@ -54,7 +52,7 @@ internal sealed class PointerRouter
             SendMouse(_pressedCollider, static h => h.OnMouseDrag(), nameof(IMouseHandler.OnMouseDrag));
         }
 
-        if (Input.GetMouseButtonUp(0)) Release(button);
+        if (Input.GetMouseButtonUp(0)) Release(_button);
     }
 
     private void Release(Button? underPointer)

@@ -36,9 +36,11 @@ internal sealed class DelayedCallScheduler
     {
         if (_calls.Count == 0) return;
         var now = Time.timeAsDouble + Time.DueTolerance;
-        var lastSequence = _sequence;
-        var due = _calls.FindAll(c => c.Due <= now && c.Sequence <= lastSequence);
-        if (due.Count == 0) return;
+        // Runs every frame while calls wait; the batch is only allocated on a frame where one falls due.
+        List<DelayedCall>? due = null;
+        foreach (var call in _calls)
+            if (call.Due <= now) (due ??= []).Add(call);
+        if (due == null) return;
         due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
         foreach (var call in due)
         {

@@ -10,7 +10,11 @@ namespace Vondrakel.Engine;
 internal static class DrawOrder
 {
     private static readonly List<(int Key, int Index)> Keyed = [];
+    private static readonly List<int> Places = [];
     private static readonly List<Transform> Roots = [];
+    // The walk runs every frame: each depth reuses its own sorted copy, which is only written again
+    // once the walk has left that level's parent.
+    private static readonly List<List<Transform>> SortedByDepth = [];
 
     public readonly record struct Entry(GameObject obj, Matrix3x2 localToScreen);
 
@@ -22,26 +26,26 @@ internal static class DrawOrder
         foreach (var root in SceneManager.GetActiveScene().roots) roots.Add(root.transform);
         foreach (var root in SceneManager.Survivors.roots) roots.Add(root.transform);
         var worldToScreen = Camera.main.worldToScreenMatrix;
-        var ordered = SortedByKey(roots);
-        for (var i = 0; i < ordered.Count; i++) Visit(ordered[i], worldToScreen, entries);
+        var ordered = SortedByKey(roots, 0);
+        for (var i = 0; i < ordered.Count; i++) Visit(ordered[i], worldToScreen, entries, 1);
     }
 
-    private static void Visit(Transform node, in Matrix3x2 parentToScreen, List<Entry> entries)
+    private static void Visit(Transform node, in Matrix3x2 parentToScreen, List<Entry> entries, int depth)
     {
         var obj = node.gameObject;
         if (!obj.activeSelf || !GameObject.Exists(obj)) return;
         var localToScreen = node.LocalMatrix() * parentToScreen;
         entries.Add(new Entry(obj, localToScreen));
         if (node.children.Count == 0) return;
-        var children = SortedByKey(node.children);
-        for (var i = 0; i < children.Count; i++) Visit(children[i], localToScreen, entries);
+        var children = SortedByKey(node.children, depth);
+        for (var i = 0; i < children.Count; i++) Visit(children[i], localToScreen, entries, depth + 1);
     }
 
     /// <summary>
     /// Keyed siblings are sorted among the places keyed siblings hold; the others keep their place,
     /// so a unit's labels stay above its figure while the units of a board sort by their keys.
     /// </summary>
-    private static List<Transform> SortedByKey(List<Transform> siblings)
+    private static List<Transform> SortedByKey(List<Transform> siblings, int depth)
     {
         // One scratch list serves every level: it is used up before the walk goes deeper.
         Keyed.Clear();
@@ -53,10 +57,14 @@ internal static class DrawOrder
             Keyed.Add((key, i));
         }
         if (inOrder) return siblings;
-        var sorted = new List<Transform>(siblings);
-        var places = Keyed.ConvertAll(static k => k.Index);
+        while (SortedByDepth.Count <= depth) SortedByDepth.Add([]);
+        var sorted = SortedByDepth[depth];
+        sorted.Clear();
+        sorted.AddRange(siblings);
+        Places.Clear();
+        foreach (var (_, index) in Keyed) Places.Add(index);
         Keyed.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Index.CompareTo(b.Index));
-        for (var i = 0; i < places.Count; i++) sorted[places[i]] = siblings[Keyed[i].Index];
+        for (var i = 0; i < Places.Count; i++) sorted[Places[i]] = siblings[Keyed[i].Index];
         return sorted;
     }
 

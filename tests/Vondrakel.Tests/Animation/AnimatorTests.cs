@@ -5,13 +5,10 @@ namespace Vondrakel.Tests;
 public sealed class AnimatorTests : IDisposable
 {
     private const float Step = Time.fixedDeltaTime;
-    private readonly HeadlessHost _host = new();
-    private readonly CapturingLogSink _log = new();
+    private readonly EngineRig _rig = new();
     private readonly List<string> _trace = [];
 
-    public AnimatorTests() => Debug.AddSink(_log);
-
-    public void Dispose() => Debug.RemoveSink(_log);
+    public void Dispose() => _rig.Dispose();
 
     [Theory]
     [InlineData(0, "Sta")]
@@ -19,24 +16,24 @@ public sealed class AnimatorTests : IDisposable
     public void An_attack_enters_Att_raises_att_once_and_leaves_by_Speed_at_its_end(int speed, string after)
     {
         var (animator, _) = Hero(HeroTestController.Build(() => new Recorder("Att", _trace)));
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         animator.SetInteger("Speed", speed);
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         Assert.Equal(after, animator.GetCurrentStateName());
 
         animator.SetTrigger("IsAtt");
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         Assert.True(animator.IsInState("Att"));
         Assert.False(animator.GetBool("IsAtt"));
-        for (var i = 1; i < 24; i++) _host.Step(Step);
+        for (var i = 1; i < 24; i++) _rig.Host.Step(Step);
         Assert.True(animator.IsInState("Att"));
-        _host.Step(Step);
+        _rig.Host.Step(Step);
 
         Assert.Equal(after, animator.GetCurrentStateName());
         Assert.Equal(["enter Att 0", "event att 0.3", "exit Att 1"], _trace.Where(t => !t.StartsWith("update")));
         Assert.Equal(24, _trace.Count(t => t.StartsWith("update")));
         var settled = _trace.Count;
-        for (var i = 0; i < 100; i++) _host.Step(Step);
+        for (var i = 0; i < 100; i++) _rig.Host.Step(Step);
         Assert.Equal(settled, _trace.Count);
     }
 
@@ -65,13 +62,13 @@ public sealed class AnimatorTests : IDisposable
         controller.FindState("Att")!.speed = stateSpeed;
         var (animator, _) = Hero(controller);
         animator.speed = animatorSpeed;
-        _host.Step(Step);
+        _rig.Host.Step(Step);
 
         animator.SetTrigger("IsAtt");
         var taken = 0;
         do
         {
-            _host.Step(Step);
+            _rig.Host.Step(Step);
             taken++;
         } while (animator.IsInState("Att") && taken < 1000);
 
@@ -88,12 +85,12 @@ public sealed class AnimatorTests : IDisposable
         var controller = HeroTestController.Build(() => new Recorder("Att", _trace));
         controller.FindState("Dia")!.AddStateMachineBehaviour(() => new Recorder("Dia", _trace));
         var (animator, _) = Hero(controller);
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         animator.Play(from);
-        for (var i = 0; i < stepsIntoFrom; i++) _host.Step(Step);
+        for (var i = 0; i < stepsIntoFrom; i++) _rig.Host.Step(Step);
 
         animator.SetBool("IsDie", true);
-        for (var i = 0; i < 100; i++) _host.Step(Step);
+        for (var i = 0; i < 100; i++) _rig.Host.Step(Step);
 
         Assert.True(animator.IsInState("Dia"));
         Assert.Equal(1, _trace.Count(t => t.StartsWith("enter Dia")));
@@ -104,14 +101,14 @@ public sealed class AnimatorTests : IDisposable
     public void IsVicory_waits_for_a_running_attack_to_end()
     {
         var (animator, _) = Hero(HeroTestController.Build());
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         animator.SetTrigger("IsAtt");
-        _host.Step(Step);
+        _rig.Host.Step(Step);
 
         animator.SetBool("IsVicory", true);
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         Assert.True(animator.IsInState("Att"));
-        for (var i = 0; i < 30; i++) _host.Step(Step);
+        for (var i = 0; i < 30; i++) _rig.Host.Step(Step);
 
         Assert.True(animator.IsInState("Vicory"));
     }
@@ -133,7 +130,7 @@ public sealed class AnimatorTests : IDisposable
         child.transform.SetParent(go.transform);
 
         animator.SetTrigger("IsAtt");
-        for (var i = 0; i < 40; i++) _host.Step(Step);
+        for (var i = 0; i < 40; i++) _rig.Host.Step(Step);
 
         Assert.Equal(["event att 0.3", "second att 0.3"], _trace);
     }
@@ -150,10 +147,10 @@ public sealed class AnimatorTests : IDisposable
         });
         var (a, _) = Hero(controller);
         var (b, _) = Hero(controller);
-        _host.Step(Step);
+        _rig.Host.Step(Step);
 
         a.SetTrigger("IsAtt");
-        _host.Step(Step);
+        _rig.Host.Step(Step);
 
         Assert.Equal(2, made.Count);
         Assert.Equal([1, 0], made.Select(r => r.enters));
@@ -166,24 +163,24 @@ public sealed class AnimatorTests : IDisposable
         var controller = HeroTestController.Build(() => new Recorder("Att", _trace));
         var (animator, go) = Hero(controller);
         var skeleton = go.GetComponent<SkeletonAnimator>()!;
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         animator.SetTrigger("IsAtt");
-        for (var i = 0; i < 10; i++) _host.Step(Step);
+        for (var i = 0; i < 10; i++) _rig.Host.Step(Step);
         Assert.NotEqual(0f, skeleton.FindBone("shoulder")!.rotation);
 
         animator.runtimeAnimatorController = null;
         animator.SetTrigger("IsAtt");
         animator.SetInteger("Speed", 1);
-        for (var i = 0; i < 10; i++) _host.Step(Step);
+        for (var i = 0; i < 10; i++) _rig.Host.Step(Step);
 
         Assert.Equal("", animator.GetCurrentStateName());
         Assert.Equal(0, animator.GetInteger("Speed"));
         Assert.Equal(0f, skeleton.FindBone("shoulder")!.rotation);
         Assert.Equal(1, _trace.Count(t => t.StartsWith("exit Att")));
-        Assert.DoesNotContain(_log.Lines, l => l.Level != LogLevel.Debug);
+        Assert.DoesNotContain(_rig.Log.Lines, l => l.Level != LogLevel.Debug);
 
         animator.runtimeAnimatorController = controller;
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         Assert.True(animator.IsInState("Sta"));
     }
 
@@ -205,26 +202,26 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal((true, 1, 2.5f), (animator.GetBool("IsDie"), animator.GetInteger("Speed"), animator.GetFloat("Blend")));
         Assert.False(animator.GetBool("IsAtt"));
-        Assert.Equal(2, _log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(2, _rig.Log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 
     [Fact]
     public void Play_switches_at_once_and_Move_and_IK_hooks_run_only_when_asked()
     {
         var (animator, _) = Hero(HeroTestController.Build(() => new Recorder("Att", _trace)));
-        _host.Step(Step);
+        _rig.Host.Step(Step);
 
         animator.Play("Att");
         Assert.Equal(["enter Att 0"], _trace);
         animator.applyRootMotion = true;
         animator.ikPass = true;
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         animator.Play("Att");
 
         Assert.Equal(["enter Att 0", "update Att", "move Att", "ik Att", "exit Att 0.04", "enter Att 0"], _trace);
         animator.Play("Missing");
         Assert.True(animator.IsInState("Att"));
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Missing"));
+        Assert.Contains(_rig.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Missing"));
     }
 
     [Fact]
@@ -232,10 +229,10 @@ public sealed class AnimatorTests : IDisposable
     {
         var (animator, go) = Hero(HeroTestController.Build());
         var skeleton = go.GetComponent<SkeletonAnimator>()!;
-        _host.Step(Step);
+        _rig.Host.Step(Step);
         animator.SetInteger("Speed", 1);
 
-        for (var i = 0; i < 25; i++) _host.Step(Step);
+        for (var i = 0; i < 25; i++) _rig.Host.Step(Step);
 
         // Walk turns the shoulder 20° over 1 s; it has played 0.5 s (the entering step included).
         Assert.True(animator.IsInState("Walk"));

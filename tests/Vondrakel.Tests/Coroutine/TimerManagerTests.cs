@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Vondrakel.Engine;
 using Vondrakel.Game;
 
-namespace Vondrakel.Tests.Coroutine;
+namespace Vondrakel.Tests;
 
 public sealed class TimerManagerTests : IDisposable
 {

@@ -7,13 +7,7 @@ public sealed class DelayedCallTests : IDisposable
     private readonly EngineRig _rig = new();
     private readonly RoutineHost _host;
 
-    public DelayedCallTests()
-    {
-        RoutineHost host = null!;
-        _rig.Load("s", _ => host = EngineRig.Make<RoutineHost>("host"));
-        _rig.Step();
-        _host = host;
-    }
+    public DelayedCallTests() => _host = _rig.LoadStarted<RoutineHost>("host");
 
     public void Dispose() => _rig.Dispose();
 

@@ -32,6 +32,15 @@ internal sealed class EngineRig : IDisposable
         return SceneManager.GetActiveScene();
     }
 
+    /// <summary>A scene holding one object with the component, stepped until the component has started.</summary>
+    public T LoadStarted<T>(string name) where T : Component, new()
+    {
+        T component = null!;
+        Load("s", _ => component = Make<T>(name));
+        Step();
+        return component;
+    }
+
     public static T Make<T>(string name, Transform? parent = null) where T : Component, new()
     {
         var obj = new GameObject(name);

@@ -8,13 +8,7 @@ public sealed class RoutineTests : IDisposable
     private readonly EngineRig _rig = new();
     private readonly RoutineHost _host;
 
-    public RoutineTests()
-    {
-        RoutineHost host = null!;
-        _rig.Load("s", _ => host = EngineRig.Make<RoutineHost>("host"));
-        _rig.Step();
-        _host = host;
-    }
+    public RoutineTests() => _host = _rig.LoadStarted<RoutineHost>("host");
 
     public void Dispose() => _rig.Dispose();
 

@@ -1,5 +1,3 @@
-using Vondrakel;
-
 namespace Vondrakel.Tests;
 
 public sealed class FontLocatorTests : IDisposable

@@ -1,4 +1,3 @@
-using Vondrakel;
 using Vondrakel.Engine;
 
 namespace Vondrakel.Tests;

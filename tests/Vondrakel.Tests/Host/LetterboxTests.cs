@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vondrakel;
 using Vondrakel.Engine;
 
 namespace Vondrakel.Tests;

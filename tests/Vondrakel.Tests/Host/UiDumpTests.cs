@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Text.Json;
-using Vondrakel;
 using Vondrakel.Engine;
 
 namespace Vondrakel.Tests;

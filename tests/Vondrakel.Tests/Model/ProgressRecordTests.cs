@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Vondrakel.Engine;
 using Vondrakel.Game;
@@ -126,25 +125,21 @@ public sealed class ProgressRecordTests : IDisposable
     [Fact]
     public void A_record_written_under_one_locale_reads_back_under_another()
     {
-        var culture = CultureInfo.CurrentCulture;
-        try
+        // Swedish writes a minus sign of its own and a decimal comma.
+        using (new CultureScope("sv-SE"))
         {
-            // Swedish writes a minus sign of its own and a decimal comma.
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("sv-SE");
             Data.HeroArr = [-1, 13, -1, 2, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, 9];
             Data.OpenGoldTime = -42;
             Data.CurBossInfo = new BossInfo { BossLevel = 7, Hp = 1234.5f, AttackTime = -7 };
+        }
 
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        using (new CultureScope("de-DE"))
+        {
             _save.Reopen();
 
             Assert.Equal([-1, 13, -1, 2, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, 9], Data.HeroArr);
             Assert.Equal(-42, Data.OpenGoldTime);
             Assert.Equal((1234.5f, -7L), (Data.CurBossInfo!.Hp, Data.CurBossInfo.AttackTime));
-        }
-        finally
-        {
-            CultureInfo.CurrentCulture = culture;
         }
     }
 

@@ -11,8 +11,7 @@ public sealed class FreshSave : IDisposable
 {
     public FreshSave()
     {
-        Folder = Path.Combine(Path.GetTempPath(), "vondrakel-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Folder);
+        Folder = Directory.CreateTempSubdirectory("vondrakel-test-").FullName;
         Debug.AddSink(Log);
         Reopen();
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 using Vondrakel.Engine;
 using Vondrakel.Game;
 
-namespace Vondrakel.Tests.Tool;
+namespace Vondrakel.Tests;
 
 public sealed class GameDataUtilsHelperTests : IDisposable
 {

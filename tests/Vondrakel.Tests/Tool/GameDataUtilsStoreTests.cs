@@ -1,7 +1,7 @@
 using Vondrakel.Engine;
 using Vondrakel.Game;
 
-namespace Vondrakel.Tests.Tool;
+namespace Vondrakel.Tests;
 
 public sealed class GameDataUtilsStoreTests : IDisposable
 {

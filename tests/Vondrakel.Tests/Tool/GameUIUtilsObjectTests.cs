@@ -1,9 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using Vondrakel.Engine;
 using Vondrakel.Game;
 
-namespace Vondrakel.Tests.Tool;
+namespace Vondrakel.Tests;
 
 public sealed class GameUIUtilsObjectTests : IDisposable
 {

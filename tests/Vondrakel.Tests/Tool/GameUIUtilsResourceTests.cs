@@ -2,7 +2,7 @@ using System.Numerics;
 using Vondrakel.Engine;
 using Vondrakel.Game;
 
-namespace Vondrakel.Tests.Tool;
+namespace Vondrakel.Tests;
 
 public sealed class GameUIUtilsResourceTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Vondrakel.Engine;
 
-namespace Vondrakel.Tests.Tool;
+namespace Vondrakel.Tests;
 
 /// <summary>Answers the paths it was given assets for, and records every path it was asked for.</summary>
 internal sealed class RecordingProvider : IResourceProvider

@@ -515,18 +515,12 @@ public class GameData : BaseData
         var low = isRemote ? max : 0;
         var high = isRemote ? 2 * max - 1 : max - 1;
         var board = HeroArr;
-        var counts = new Dictionary<int, int>();
-        foreach (var code in board)
-        {
-            if (code >= low && code < high) counts[code] = counts.GetValueOrDefault(code) + 1;
-        }
-
         for (var first = 0; first < board.Length; first++)
         {
             var code = board[first];
-            if (code < low || code >= high || counts[code] < 2) continue;
+            if (code < low || code >= high) continue;
             var second = Array.IndexOf(board, code, first + 1);
-            return [code, first, second];
+            if (second >= 0) return [code, first, second];
         }
         return [-1, -1, -1];
     }

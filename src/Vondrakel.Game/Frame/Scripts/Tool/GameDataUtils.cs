@@ -230,30 +230,19 @@ public sealed class GameDataUtils
         return element;
     }
 
-    public void ShuffleArr<T>(T[] array, Random generator)
-    {
-        for (var n = array.Length; n > 1; n--)
-        {
-            var k = generator.Next(0, n);
-            (array[k], array[n - 1]) = (array[n - 1], array[k]);
-        }
-    }
+    public void ShuffleArr<T>(T[] array, Random generator) => FisherYates(array, (min, max) => generator.Next(min, max));
 
-    public void ShuffleArr<T>(List<T> array, Random generator)
-    {
-        for (var n = array.Count; n > 1; n--)
-        {
-            var k = generator.Next(0, n);
-            (array[k], array[n - 1]) = (array[n - 1], array[k]);
-        }
-    }
+    public void ShuffleArr<T>(List<T> array, Random generator) => FisherYates(array, (min, max) => generator.Next(min, max));
 
-    public static void Shuffle(List<(int, int, int, int)> list)
+    public static void Shuffle(List<(int, int, int, int)> list) => FisherYates(list, GameRandom.Range);
+
+    /// <summary>For n from the length down to 2, swaps the element at n - 1 with one drawn from 0 .. n - 1.</summary>
+    private static void FisherYates<T>(IList<T> items, Func<int, int, int> draw)
     {
-        for (var n = list.Count; n > 1; n--)
+        for (var n = items.Count; n > 1; n--)
         {
-            var k = GameRandom.Range(0, n);
-            (list[k], list[n - 1]) = (list[n - 1], list[k]);
+            var k = draw(0, n);
+            (items[k], items[n - 1]) = (items[n - 1], items[k]);
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vondrakel.Tests.Tool;
+namespace Vondrakel.Tests;
 
 /// <summary>Runs a block under another current culture ("" is the invariant one) and restores the old one.</summary>
 internal sealed class CultureScope : IDisposable
