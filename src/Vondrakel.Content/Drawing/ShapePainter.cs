@@ -95,6 +95,24 @@ public static class ShapePainter
         canvas.DrawCircle(centre, radius, paint);
     }
 
+    /// <summary>
+    /// Light rays fanning out from <paramref name="centre"/>: <paramref name="count"/> wedges spaced
+    /// evenly from angle 0, each <paramref name="width"/> radians wide and <paramref name="length"/> long.
+    /// </summary>
+    public static void Sunburst(SKCanvas canvas, SKPoint centre, int count, float width, float length, SKColor color)
+    {
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = color };
+        for (var i = 0; i < count; i++)
+        {
+            var a0 = i * 2 * MathF.PI / count;
+            var a1 = a0 + width;
+            using var ray = Shapes.Polygon(centre,
+                new SKPoint(centre.X + length * MathF.Cos(a0), centre.Y + length * MathF.Sin(a0)),
+                new SKPoint(centre.X + length * MathF.Cos(a1), centre.Y + length * MathF.Sin(a1)));
+            canvas.DrawPath(ray, paint);
+        }
+    }
+
     /// <summary>A four-pointed sparkle, the shine mark of precious tiers and bursts.</summary>
     public static void Sparkle(SKCanvas canvas, SKPoint centre, float radius, SKColor color)
     {

@@ -43,13 +43,7 @@ public static class PortraitPainter
         using var card = Shapes.RoundRect(inner, Corner - Border);
         c.Save();
         c.ClipPath(card, SKClipOperation.Intersect, true);
-        using var rays = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(60) };
-        var centre = new SKPoint(inner.MidX, inner.MidY - 20);
-        for (var i = 0; i < 8; i++)
-        {
-            using var ray = Shapes.Polygon(centre, new SKPoint(centre.X + 400 * MathF.Cos(i * MathF.PI / 4), centre.Y + 400 * MathF.Sin(i * MathF.PI / 4)), new SKPoint(centre.X + 400 * MathF.Cos(i * MathF.PI / 4 + 0.3f), centre.Y + 400 * MathF.Sin(i * MathF.PI / 4 + 0.3f)));
-            c.DrawPath(ray, rays);
-        }
+        ShapePainter.Sunburst(c, new SKPoint(inner.MidX, inner.MidY - 20), 8, 0.3f, 400, SKColors.White.WithAlpha(60));
         c.Restore();
     }
 

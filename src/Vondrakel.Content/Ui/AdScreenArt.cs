@@ -15,13 +15,7 @@ internal static class AdScreenArt
     {
         UiDraw.Gradient(c, new SKRect(0, 0, BackgroundArt.ScreenWidth, BackgroundArt.ScreenHeight), new SKColor(0xFFFF7EB6), new SKColor(0xFF7A3CE0));
         var centre = new SKPoint(540, 880);
-        using (var rays = UiDraw.Fill(new SKColor(0x22FFFFFF)))
-            for (int i = 0; i < 12; i++)
-            {
-                float a0 = i * MathF.PI / 6f, a1 = a0 + MathF.PI / 12f;
-                using var ray = Shapes.Polygon(centre, new(centre.X + MathF.Cos(a0) * 1500, centre.Y + MathF.Sin(a0) * 1500), new(centre.X + MathF.Cos(a1) * 1500, centre.Y + MathF.Sin(a1) * 1500));
-                c.DrawPath(ray, rays);
-            }
+        ShapePainter.Sunburst(c, centre, 12, MathF.PI / 12, 1500, new SKColor(0x22FFFFFF));
         using (var board = Shapes.RoundRect(new SKRect(130, 480, 950, 1300), 60)) ShapePainter.FillShaded(c, board, Palette.FromBase(new SKColor(0xFF5B2AA8)));
         var random = new Random(42);
         for (int row = 0; row < 6; row++)

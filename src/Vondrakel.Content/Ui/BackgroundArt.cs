@@ -116,13 +116,7 @@ internal static class BackgroundArt
     {
         UiDraw.Gradient(c, new SKRect(0, 0, ScreenWidth, ScreenHeight), new SKColor(0xFF4B2C9E), new SKColor(0xFF1E1450));
         var centre = new SKPoint(540, 760);
-        using (var rays = UiDraw.Fill(new SKColor(0x26FFFFFF)))
-            for (int i = 0; i < 16; i++)
-            {
-                float a0 = i * MathF.PI / 8f, a1 = a0 + MathF.PI / 16f;
-                using var ray = Shapes.Polygon(centre, new(centre.X + MathF.Cos(a0) * 1600, centre.Y + MathF.Sin(a0) * 1600), new(centre.X + MathF.Cos(a1) * 1600, centre.Y + MathF.Sin(a1) * 1600));
-                c.DrawPath(ray, rays);
-            }
+        ShapePainter.Sunburst(c, centre, 16, MathF.PI / 16, 1600, new SKColor(0x26FFFFFF));
         ShapePainter.GlowDisc(c, centre, 420, new SKColor(0x80FFD36B));
         Emblem(c, centre, 2.6f);
         var random = new Random(9);
