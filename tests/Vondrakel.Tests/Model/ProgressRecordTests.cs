@@ -129,8 +129,8 @@ public sealed class ProgressRecordTests : IDisposable
         using (new CultureScope("sv-SE"))
         {
             Data.HeroArr = [-1, 13, -1, 2, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, 9];
-            Data.OpenGoldTime = -42;
-            Data.CurBossInfo = new BossInfo { BossLevel = 7, Hp = 1234.5f, AttackTime = -7 };
+            Data.OpenGoldTime = 1_700_000_042;
+            Data.CurBossInfo = new BossInfo { BossId = 1, BossLevel = 7, Hp = 1234.5f, MaxHp = 9000, AttackTime = 1_700_000_007 };
         }
 
         using (new CultureScope("de-DE"))
@@ -138,8 +138,8 @@ public sealed class ProgressRecordTests : IDisposable
             _save.Reopen();
 
             Assert.Equal([-1, 13, -1, 2, -1, -1, -1, -1, -1, -1, -1, -1, -1, -1, 9], Data.HeroArr);
-            Assert.Equal(-42, Data.OpenGoldTime);
-            Assert.Equal((1234.5f, -7L), (Data.CurBossInfo!.Hp, Data.CurBossInfo.AttackTime));
+            Assert.Equal(1_700_000_042, Data.OpenGoldTime);
+            Assert.Equal((1234.5f, 1_700_000_007L), (Data.CurBossInfo!.Hp, Data.CurBossInfo.AttackTime));
         }
     }
 

@@ -1,3 +1,5 @@
+using Vondrakel.Engine;
+
 namespace Vondrakel.Game;
 
 /// <summary>
@@ -41,6 +43,9 @@ public class GameData : BaseData
     private static readonly int[] HeroFillOrder = [14, 11, 8, 5, 2, 13, 10, 7, 4, 1, 12, 9, 6, 3, 0];
 
     private const int GuideStepCount = 9;
+
+    /// <summary>Beyond the reward table, rewards grow by one step per level counted from this one.</summary>
+    private const int RewardCountFrom = 31;
 
     private static GameGlobal Global => GameGlobal.Instance;
 
@@ -135,6 +140,9 @@ public class GameData : BaseData
         {
             _curBossInfo = value;
             var utils = GameDataUtils.Instance;
+            // JSON has no number for NaN or the infinities; the record would fail to save for good.
+            if (value != null && BossInfoRepair.FixHp(value))
+                Debug.LogWarning(FormattableString.Invariant($"Save: the boss's hit points were no usable number; stored as {value.Hp}"));
             utils.savaData<BossInfo>("curBossInfo", value == null ? "" : utils.ObjToJson(value), true);
         }
     }
@@ -174,40 +182,100 @@ public class GameData : BaseData
         return board;
     }
 
-    /// <summary>Loads the record in its fixed order; every value is assigned through its property and so written straight back.</summary>
+    /// <summary>
+    /// Loads the record in its fixed order. Each value is checked against what the game can use: a
+    /// missing one takes its new-game value, a damaged one is repaired with a warning, and only those
+    /// are written, in one save with the day change and the settings, so a start that changes nothing
+    /// writes nothing.
+    /// </summary>
     public override void initGame()
     {
-        base.initGame();
         var utils = GameDataUtils.Instance;
+        using var batch = utils.Batch();
+        base.initGame();
+        var read = new RecordReader(utils);
+        var global = Global;
+        var now = Math.Max(Now, 0);
 
-        Level = utils.getIntData("level");
-        PriceCombot2 = utils.getIntData("priceCombot2");
-        PriceCombot3 = utils.getIntData("priceCombot3");
-        PriceRemote2 = utils.getIntData("priceRemote2");
-        PriceRemote3 = utils.getIntData("priceRemote3");
-        CombotNum = utils.getIntData("combotNum");
-        RemoteNum = utils.getIntData("remoteNum");
-        AllCombotNum = utils.getIntData("allCombotNum");
-        AllRemoteNum = utils.getIntData("allRemoteNum");
-        MaxCombotLevel = utils.getIntData("maxCombotLevel");
-        MaxRemoteLevel = utils.getIntData("maxRemoteLevel");
+        _level = read.Int("level", 0, v => Math.Clamp(v, 0, HighestLevel(global)));
+        _priceCombot2 = read.Int("priceCombot2", 0, NotNegative);
+        _priceCombot3 = read.Int("priceCombot3", 0, NotNegative);
+        _priceRemote2 = read.Int("priceRemote2", 0, NotNegative);
+        _priceRemote3 = read.Int("priceRemote3", 0, NotNegative);
+        _combotNum = read.Int("combotNum", 0, v => Math.Clamp(v, 0, MostPurchases(false)));
+        _remoteNum = read.Int("remoteNum", 0, v => Math.Clamp(v, 0, MostPurchases(true)));
+        _allCombotNum = read.Int("allCombotNum", 0, NotNegative);
+        _allRemoteNum = read.Int("allRemoteNum", 0, NotNegative);
+        var topMelee = global.MaxHeroLevel - 1;
+        _maxCombotLevel = read.Int("maxCombotLevel", 0, v => Math.Clamp(v, 0, topMelee));
+        // 0 means no ranged hero yet; anything else is a ranged code.
+        _maxRemoteLevel = read.Int("maxRemoteLevel", 0, v => v < global.MaxHeroLevel ? 0 : Math.Min(v, 2 * global.MaxHeroLevel - 1));
 
-        FightBossTime = utils.getLongData("fightBossTime");
-        CurBossInfo = utils.GetData<BossInfo>("curBossInfo");
-        OpenGoldTime = utils.getLongData("openGoldTime");
+        _fightBossTime = read.Long("fightBossTime", 0, v => Math.Clamp(v, 0, now));
+        _curBossInfo = ReadBoss(read, utils, global, now);
+        _openGoldTime = read.Long("openGoldTime", 0, v => Math.Clamp(v, 0, now));
 
-        NewHeroLevelNum = utils.getIntData("newHeroLevelNum");
-        AdRotaryNum = utils.getIntData("adRotaryNum");
-        BossId = utils.getIntData("bossId");
-        GuideBox = utils.getIntData("guideBox");
-        GuideBoss = utils.getIntData("guideBoss");
+        _newHeroLevelNum = read.Int("newHeroLevelNum", 0, v => v);
+        _adRotaryNum = read.Int("adRotaryNum", 0, v => v);
+        _bossId = read.Int("bossId", 0, v => v >= 0 && v < global.BossLevelMax ? v : 0);
+        _guideBox = read.Int("guideBox", 0, v => v);
+        _guideBoss = read.Int("guideBoss", 0, v => v);
 
-        var heroes = utils.GetArray("heroArr");
-        HeroArr = heroes.Length == 0 ? NewGameBoard() : SlotArrays.FitBoard(heroes, GameGlobal.MaxBlockNum, "heroArr");
-        var enemies = utils.GetArray("heroEnemyArr");
-        HeroEnemyArr = enemies.Length == 0 ? SlotArrays.Empty(GameGlobal.MaxBlockNum) : SlotArrays.FitBoard(enemies, GameGlobal.MaxBlockNum, "heroEnemyArr");
-        var guides = utils.GetArray("guideIndexArr");
-        GuideIndexArr = guides.Length == 0 ? SlotArrays.Empty(GuideStepCount) : SlotArrays.FitFlags(guides, GuideStepCount, "guideIndexArr");
+        var allies = 2 * global.MaxHeroLevel - 1;
+        _heroArr = read.IntArray("heroArr", NewGameBoard, stored => EmptyOutside(SlotArrays.FitBoard(stored, GameGlobal.MaxBlockNum, "heroArr"), allies));
+        // Bosses may be melee or ranged: codes up to 20 + 10 + 9.
+        var enemies = global.AddMaxBossLevel + global.MaxBossLevel + global.MaxBossLevel - 1;
+        _heroEnemyArr = read.IntArray("heroEnemyArr", () => SlotArrays.Empty(GameGlobal.MaxBlockNum),
+            stored => EmptyOutside(SlotArrays.FitBoard(stored, GameGlobal.MaxBlockNum, "heroEnemyArr"), enemies));
+        _guideIndexArr = read.IntArray("guideIndexArr", () => SlotArrays.Empty(GuideStepCount), stored => SlotArrays.FitFlags(stored, GuideStepCount, "guideIndexArr"));
+    }
+
+    private static int NotNegative(int value) => Math.Max(value, 0);
+
+    /// <summary>
+    /// The highest level whose reward, times the wheel's largest gold prize, still fits in an int, so
+    /// no reward of a stored level can overflow into a negative amount.
+    /// </summary>
+    internal static int HighestLevel(GameGlobal global)
+    {
+        var topPrize = 1;
+        for (var i = 0; i < global.RotaryItemTypeArr.Length; i++)
+        {
+            if (global.RotaryItemTypeArr[i] == 0) topPrize = Math.Max(topPrize, global.RotaryItemNumArr[i]);
+        }
+        var beyondTable = (int.MaxValue / topPrize - global.RewardArr[^1]) / global.AddReward;
+        return beyondTable + RewardCountFrom;
+    }
+
+    /// <summary>The most heroes of a kind bought in the current stage for which the next price still fits in an int.</summary>
+    private int MostPurchases(bool remote) => (int.MaxValue - StageBasePrice(remote)) / Global.AddHeroPrice[GetStage() - 1];
+
+    /// <summary>Board codes outside 0..<paramref name="highest"/> are no unit the game has: those slots are emptied.</summary>
+    private static int[] EmptyOutside(int[] board, int highest)
+    {
+        if (board.All(code => code >= -1 && code <= highest)) return board;
+        return [.. board.Select(code => code >= -1 && code <= highest ? code : -1)];
+    }
+
+    /// <summary>The stored boss, repaired; absent when nothing is stored or the record cannot be used.</summary>
+    private static BossInfo? ReadBoss(RecordReader read, GameDataUtils utils, GameGlobal global, long now)
+    {
+        const string name = "curBossInfo";
+        var text = read.Text(name, "");
+        if (text.Length == 0) return null;
+        var boss = utils.JsonToObj<BossInfo>(text);
+        var changed = boss == null ? null : BossInfoRepair.Repair(boss, global, now);
+        if (boss == null || changed == null)
+        {
+            read.Repair(name, "a record that is no boss of the game", "none", () => utils.savaData<BossInfo>(name, "", true));
+            return null;
+        }
+        if (changed.Count > 0)
+        {
+            var json = utils.ObjToJson(boss);
+            read.Repair(name, "bad " + string.Join(", ", changed), json, () => utils.savaData<BossInfo>(name, json, true));
+        }
+        return boss;
     }
 
     // ---- Level and stage ----
@@ -265,7 +333,7 @@ public class GameData : BaseData
         var rewards = Global.RewardArr;
         if (level >= 0 && level < rewards.Length) return rewards[level];
         // Counted from level 31, so level 30 pays less than level 29; saved progress and the balance expect it.
-        return rewards[^1] + Global.AddReward * (level - 31);
+        return rewards[^1] + Global.AddReward * (level - RewardCountFrom);
     }
 
     /// <summary>The consolation after a lost battle: a quarter of the reward, rounded down.</summary>
@@ -282,17 +350,17 @@ public class GameData : BaseData
     /// </summary>
     public int GetHeroPrice(bool remote)
     {
-        var stage = GetStage();
         var bought = remote ? RemoteNum : CombotNum;
-        var basePrice = stage switch
-        {
-            1 => Global.HeroPriceArr[0],
-            2 => Global.HeroPriceArr[1],
-            3 => remote ? PriceRemote2 : PriceCombot2,
-            _ => remote ? PriceRemote3 : PriceCombot3,
-        };
-        return basePrice + Global.AddHeroPrice[stage - 1] * bought;
+        return StageBasePrice(remote) + Global.AddHeroPrice[GetStage() - 1] * bought;
     }
+
+    private int StageBasePrice(bool remote) => GetStage() switch
+    {
+        1 => Global.HeroPriceArr[0],
+        2 => Global.HeroPriceArr[1],
+        3 => remote ? PriceRemote2 : PriceCombot2,
+        _ => remote ? PriceRemote3 : PriceCombot3,
+    };
 
     public void AddHeroPiceNum(bool isRemote)
     {

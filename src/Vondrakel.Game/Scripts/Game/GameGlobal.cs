@@ -189,16 +189,13 @@ public class GameGlobal : BaseGlobal
         new(110f, 28f, 0f), new(-81f, 271f, 0f), new(-81f, -89f, 0f), new(68f, -89f, 0f), new(68f, 271f, 0f),
     ];
 
-    /// <summary>Loads the settings once more for this object's own copies, then the run's no-adverts flag.</summary>
+    /// <summary>Loads this object's own copies of the settings, then the run's no-adverts flag.</summary>
     public override void initGame()
     {
+        // The settings load (checked, and saved only when repaired) in the base; the no-adverts flag
+        // is only read, never saved.
         base.initGame();
-        var utils = GameDataUtils.Instance;
-        Sound = utils.getIntData("sound");
-        Music = utils.getIntData("music");
-        Vubration = utils.getIntData("vubration");
-        IsNewGame = utils.getIntData("isNewGame");
-        _freeAds = utils.getIntData("freeAds");
+        _freeAds = GameDataUtils.Instance.getIntData("freeAds");
     }
 
     public Vector2 GetReadHeroPos(int i) => SlotPosition(ReadHeroPos.X, ReadHeroPos.Y, AddReadHeroPosX, AddReadHeroPosY, i);

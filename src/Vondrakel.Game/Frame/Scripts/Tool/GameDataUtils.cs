@@ -34,12 +34,62 @@ public sealed class GameDataUtils
 
     internal static void ResetForTests() => _instance = null;
 
+    private int _batchDepth;
+    private bool _flushPending;
+
+    /// <summary>Flushes of the store this object asked for; start-up is measured by it.</summary>
+    internal int FlushCount { get; private set; }
+
     private string Key(string saveName) => projectName + saveName;
 
-    private static void Flush(bool isSave)
+    private void Flush(bool isSave)
     {
-        if (isSave) PlayerPrefs.Save();
+        if (!isSave) return;
+        if (_batchDepth > 0)
+        {
+            _flushPending = true;
+            return;
+        }
+        FlushCount++;
+        PlayerPrefs.Save();
     }
+
+    /// <summary>
+    /// Until the returned batch (the outermost one, when nested) is disposed, writes that ask for a
+    /// flush only set their entries; the flush then happens once, and only if one was asked for.
+    /// Loading uses it so that its repairs cost one save, not one each.
+    /// </summary>
+    internal SaveBatch Batch()
+    {
+        _batchDepth++;
+        return new SaveBatch(this);
+    }
+
+    private void EndBatch()
+    {
+        if (--_batchDepth > 0 || !_flushPending) return;
+        _flushPending = false;
+        Flush(true);
+    }
+
+    internal readonly struct SaveBatch(GameDataUtils owner) : IDisposable
+    {
+        public void Dispose() => owner.EndBatch();
+    }
+
+    // The store has no typed presence test, but a reader of another type returns the default it is
+    // given: an entry of the type answers both defaults alike, anything else answers each with itself.
+    internal bool HasInt(string saveName) => PlayerPrefs.GetInt(Key(saveName), 0) == PlayerPrefs.GetInt(Key(saveName), 1);
+
+    internal bool HasFloat(string saveName) => PlayerPrefs.GetFloat(Key(saveName), 0f).Equals(PlayerPrefs.GetFloat(Key(saveName), 1f));
+
+    internal bool HasString(string saveName) => PlayerPrefs.GetString(Key(saveName), "") == PlayerPrefs.GetString(Key(saveName), "\u0001");
+
+    /// <summary>True when anything, of any type, is stored under the name.</summary>
+    internal bool HasEntry(string saveName) => PlayerPrefs.HasKey(Key(saveName));
+
+    /// <summary>The stored key of a name, as logs should show it.</summary>
+    internal string StoredKey(string saveName) => Key(saveName);
 
     public void savaData(string saveName, int value, bool isSave)
     {
@@ -66,7 +116,10 @@ public sealed class GameDataUtils
     }
 
     public void savaData(string saveName, int[]? value, bool isSave) =>
-        savaData(saveName, value == null ? "" : string.Join(ArraySeparator, value.Select(v => v.ToString(Invariant))), isSave);
+        savaData(saveName, value == null ? "" : EncodeArray(value), isSave);
+
+    /// <summary>The stored text of an int array: the elements in decimal, joined with "@@".</summary>
+    internal static string EncodeArray(int[] value) => string.Join(ArraySeparator, value.Select(v => v.ToString(Invariant)));
 
     public void savaData(string saveName, string[]? value, bool isSave) =>
         savaData(saveName, value == null ? "" : string.Join(ArraySeparator, value), isSave);

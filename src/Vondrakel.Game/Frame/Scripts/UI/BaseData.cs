@@ -70,24 +70,33 @@ public class BaseData
         }
     }
 
-    /// <summary>Loads the day and gold part of the record, then starts a new day when the stored one is over.</summary>
+    /// <summary>
+    /// Loads the day and gold part of the record, then starts a new day when the stored one is over.
+    /// Values are checked as they load; only missing, repaired and changed ones are saved, all at once.
+    /// </summary>
     public virtual void initGame()
     {
         var utils = GameDataUtils.Instance;
-        Gold = utils.getIntData("gold");
-        StartTime = utils.getLongData("startTime");
-        CurDay = utils.getIntData("curDay");
-        CurDayTime = utils.getFloatData("curDayTime");
-        AllTime = utils.getFloatData("allTime");
+        using var batch = utils.Batch();
+        var read = new RecordReader(utils);
+        var now = utils.GetTimestamp();
+        _gold = read.Int("gold", 0, v => Math.Max(v, 0));
+        _startTime = read.Long("startTime", 0, v => Math.Clamp(v, 0, Math.Max(now, 0)));
+        // One below the largest int, so the next day can still be counted.
+        _curDay = read.Int("curDay", 0, v => Math.Clamp(v, 0, int.MaxValue - 1));
+        _curDayTime = read.Float("curDayTime", 0f, PlayedSeconds);
+        _allTime = read.Float("allTime", 0f, PlayedSeconds);
 
         // A first start ever counts as a new day: StartTime 0 lies on 1970-01-01.
-        var now = utils.GetTimestamp();
         if (utils.IsCrossingDay(now, StartTime))
         {
             StartTime = now;
             initDay();
         }
     }
+
+    /// <summary>Play time is a finite, non-negative number of seconds; anything else starts again from 0.</summary>
+    private static float PlayedSeconds(float seconds) => float.IsFinite(seconds) && seconds >= 0f ? seconds : 0f;
 
     /// <summary>One more day played; the day's play time starts again.</summary>
     public virtual void initDay()

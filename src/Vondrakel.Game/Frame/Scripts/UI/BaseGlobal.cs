@@ -95,13 +95,20 @@ public class BaseGlobal
         set => _adNum = value;
     }
 
-    /// <summary>Loads the saved settings; each goes through its property and so is written straight back.</summary>
+    /// <summary>
+    /// Loads the saved settings. A switch reads 0 for on and anything else for off, and is kept as 0 or
+    /// 1; only a missing or repaired setting is saved.
+    /// </summary>
     public virtual void initGame()
     {
         var utils = GameDataUtils.Instance;
-        Sound = utils.getIntData("sound");
-        Music = utils.getIntData("music");
-        Vubration = utils.getIntData("vubration");
-        IsNewGame = utils.getIntData("isNewGame");
+        using var batch = utils.Batch();
+        var read = new RecordReader(utils);
+        _sound = read.Int("sound", 0, Switch);
+        _music = read.Int("music", 0, Switch);
+        _vubration = read.Int("vubration", 0, Switch);
+        _isNewGame = read.Int("isNewGame", 0, v => v);
     }
+
+    private static int Switch(int value) => value == 0 ? 0 : 1;
 }
