@@ -27,6 +27,9 @@ internal static class HeroContent
     public static Texture2D Portrait(HeroKind kind, int level) =>
         (Texture2D)Provider.Load(HeroPaths.Portrait(kind, level), typeof(Texture2D))!;
 
+    /// <summary>The image registered under a path, as the game would load it.</summary>
+    public static Texture2D? Image(string path) => Provider.Load(path, typeof(Texture2D)) as Texture2D;
+
     public static SkeletonData Chest() => (SkeletonData)Provider.Load(HeroPaths.ChestSkeleton, typeof(SkeletonData))!;
 
     public static AnimatorController ChestController() => (AnimatorController)Provider.Load(HeroPaths.ChestController, typeof(AnimatorController))!;

@@ -37,6 +37,14 @@ public sealed class HeroControllerTests : IDisposable
         StepFor(0.1f);
         Assert.Equal("Walk", animator.GetCurrentStateName());
 
+        // A walking unit that stops goes back to idle by itself, with no attack to end the walk.
+        animator.SetInteger("Speed", 0);
+        StepFor(0.1f);
+        Assert.Equal("Sta", animator.GetCurrentStateName());
+        animator.SetInteger("Speed", 1);
+        StepFor(0.1f);
+        Assert.Equal("Walk", animator.GetCurrentStateName());
+
         // The unit's attack: "Speed" 0 with the trigger; the blow must come well inside the one-second cooldown.
         animator.SetInteger("Speed", 0);
         animator.SetTrigger("IsAtt");

@@ -26,4 +26,20 @@ public sealed class PortraitTests
             Assert.Equal(0, PixelProbe.At(portrait, x, y).Alpha);
         Assert.Equal(255, PixelProbe.At(portrait, PortraitPainter.Size / 2, PortraitPainter.Size / 2).Alpha);
     }
+
+    // Portraits are named by the combined level number plus one: melee levels 0..9 are
+    // hero01..hero10, ranged levels 0..9 are hero11..hero20.
+    [Theory]
+    [InlineData("hero/hero01", HeroKind.Melee, 0)]
+    [InlineData("hero/hero05", HeroKind.Melee, 4)]
+    [InlineData("hero/hero10", HeroKind.Melee, 9)]
+    [InlineData("hero/hero11", HeroKind.Ranged, 0)]
+    [InlineData("hero/hero15", HeroKind.Ranged, 4)]
+    [InlineData("hero/hero20", HeroKind.Ranged, 9)]
+    public void Each_portrait_path_shows_the_hero_of_its_kind_and_level(string path, HeroKind kind, int level)
+    {
+        var expected = PortraitPainter.Paint(kind, level, HeroContent.Skeleton(kind, level), path);
+
+        Assert.Equal(expected.Pixels, HeroContent.Image(path)!.Pixels);
+    }
 }

@@ -33,7 +33,9 @@ public class WheelArtTests
     {
         for (int cell = 0; cell < WheelGeometry.CellCount; cell++)
         {
-            float angle = -45f * cell;
+            // The spin's rule: cell i stands under the pointer at −45 × i degrees.
+            Assert.Equal(-45f * cell, WheelGeometry.RotationFor(cell));
+            float angle = WheelGeometry.RotationFor(cell);
             Assert.Equal(cell, CellUnderPointer(angle));
             // The whole cell is centred there: 16.5° either way is still inside it ...
             Assert.Equal(cell, CellUnderPointer(angle, 16.5f));
