@@ -32,7 +32,11 @@ public class GameDataFirstAccessBenchmark
         data.Level = 17;
         data.Gold = 123_456;
         data.HeroArr = [0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, -1];
-        data.CurBossInfo = new BossInfo { BossId = 1, BossLevel = 7, Hp = 4500, MaxHp = 9000, AttackTime = 1_700_000_000 };
+        // A boss hurt in an earlier challenge, as the boss screens store it.
+        var boss = GameGlobal.Instance.GetBossInfo(data.BossId);
+        boss.Hp = boss.MaxHp / 2f;
+        boss.AttackTime = 1_700_000_000;
+        data.CurBossInfo = boss;
         if (PaddingMegabytes > 0) PlayerPrefs.SetString("bench_padding", new string('x', PaddingMegabytes << 20));
         PlayerPrefs.Save();
         PlayerPrefs.CloseForTests();
