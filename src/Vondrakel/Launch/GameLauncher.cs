@@ -44,8 +44,8 @@ internal static class GameLauncher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            var reason = options.DataDir == null ? e.Message : PathProblem.Describe(options.DataDir, e);
-            error.WriteLine($"Vondrakel: the data folder {options.DataDir} cannot be used: {reason}");
+            var (named, reason) = options.DataDir is { } dir ? ($" {dir}", PathProblem.Describe(dir, e)) : ("", e.Message);
+            error.WriteLine($"Vondrakel: the data folder{named} cannot be used: {reason}");
             return ExitCodes.DataFolderUnavailable;
         }
         if (!DataFolderLock.TryAcquire(folder, out var folderLock, out var refusal))
