@@ -103,22 +103,26 @@ public sealed class LaunchTests
         Assert.DoesNotContain("Exception", game.Errors);
     }
 
-    [Fact]
-    public void SigtermEndsTheRunLikeClosingTheWindow()
+    [Theory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    public void AStopSignalEndsTheRunLikeClosingTheWindow(int signal, string name)
     {
         if (OperatingSystem.IsWindows()) return;
+        // A shell starts background jobs with Ctrl+C ignored, and the game inherits that; only then is there nothing to check.
+        if (name == "SIGINT" && GameProcess.IgnoresHere(signal)) return;
         using var save = new FreshSave();
         PlayerPrefs.CloseForTests();
         using var game = GameProcess.Start(["--headless", "--seconds", "1000000", "--data-dir", save.Folder]);
         Assert.True(game.WaitFor("Record:", TimeSpan.FromSeconds(60)), game.Errors);
 
-        game.Signal(15);
+        game.Signal(signal);
         var code = game.WaitForExit(TimeSpan.FromSeconds(60));
 
         Assert.True(code == ExitCodes.Success, $"exit {code}: {game.Errors}");
         var log = File.ReadAllText(Path.Combine(save.Folder, HostLogSink.FileName));
         Assert.Contains("Headless run: ", log);
-        Assert.Contains("SIGTERM received: the run ends as if the window were closed", log);
+        Assert.Contains($"{name} received: the run ends as if the window were closed", log);
         Assert.True(File.Exists(Path.Combine(save.Folder, "prefs.json")));
         Assert.True(DataFolderLock.TryAcquire(save.Folder, out var free, out var refusal), refusal);
         free.Dispose();

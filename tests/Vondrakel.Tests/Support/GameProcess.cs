@@ -70,6 +70,14 @@ internal sealed class GameProcess : IDisposable
         if (Kill(_process.Id, signal) != 0) throw new InvalidOperationException($"kill({_process.Id}, {signal}) failed: errno {Marshal.GetLastWin32Error()}");
     }
 
+    /// <summary>Whether this process ignores the signal (Linux tells in /proc), so a child started from here would too.</summary>
+    public static bool IgnoresHere(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << (signal - 1))) != 0;
+    }
+
     /// <summary>The exit code, once the process ended within the time; null when it is still running.</summary>
     public int? WaitForExit(TimeSpan timeout)
     {
