@@ -13,6 +13,7 @@ public sealed class EngineHost
 
     /// <summary>The catch-up of one frame: 0.1 s of game time in steps of 0.02 s.</summary>
     private const int MaxStepsPerFrame = 5;
+
     private readonly IInputBackend _input;
     private readonly IRenderBackend? _renderer;
     private readonly PointerRouter _pointer = new();
