@@ -122,13 +122,25 @@ if [[ "$(element Txt_Audio .name)" == Txt_Audio ]]; then
 fi
 
 timeout 30 import -window root "$ART/e2e-window.png" || fail "could not capture the screen"
-kill "$GAME_PID" 2>/dev/null || true
-wait "$GAME_PID" 2>/dev/null || true
+# SIGTERM ends the run as closing the window does: a clean exit with its closing lines.
+kill -TERM "$GAME_PID" 2>/dev/null || true
+status=0
+wait "$GAME_PID" 2>/dev/null || status=$?
 GAME_PID=""
+((status == 0)) || fail "SIGTERM did not end the window run cleanly (exit $status)"
+grep -q "SIGTERM received" "$ART/e2e-game.log" || fail "the window run did not log the SIGTERM it ended on"
+grep -q "Window run: " "$ART/e2e-game.log" || fail "the window run ended without its closing line"
 
 log "the game's own screenshot"
 timeout 60 "${GAME[@]}" --scene "$SCENE" --screenshot "$ART/e2e-screenshot.png" --at 2 --data-dir "$WORK/data" \
   >>"$ART/e2e-game.log" 2>&1 || fail "--screenshot run did not exit cleanly"
+
+log "a window asked for larger than the screen, written as JPEG"
+timeout 60 "${GAME[@]}" --scene "$SCENE" --window 1080x1920 --screenshot "$ART/e2e-large.jpg" --at 2 --data-dir "$WORK/data" \
+  >>"$ART/e2e-game.log" 2>&1 || fail "--window 1080x1920 run did not exit cleanly"
+# The screen is 720x1280; the window keeps its shape within nine tenths of it.
+large="$(timeout 30 identify -format '%m %wx%h' "$ART/e2e-large.jpg")" || fail "cannot read e2e-large.jpg"
+[[ "$large" == "JPEG 648x1152" ]] || fail "e2e-large.jpg is '$large', not a 648x1152 JPEG"
 
 log "the content gallery"
 timeout 60 "${GAME[@]}" --gallery --screenshot "$ART/e2e-gallery.png" --at 2 --data-dir "$WORK/data" \
@@ -146,4 +158,5 @@ check_image() {
 check_image "$ART/e2e-window.png"
 check_image "$ART/e2e-screenshot.png"
 check_image "$ART/e2e-gallery.png"
+check_image "$ART/e2e-large.jpg"
 log "passed"

@@ -125,12 +125,16 @@ internal static class World
         else Awaken([obj]);
     }
 
-    /// <summary>Deactivation stops the routines of every behaviour that just left the live tree.</summary>
+    /// <summary>
+    /// Deactivation stops the routines of every behaviour that just left the live tree, shown or not:
+    /// a popup that hides itself in its own onCreated, or an object hidden before its first
+    /// activation, must not keep a routine that carries on when it is shown.
+    /// </summary>
     public static void OnDeactivated(GameObject obj)
     {
         foreach (var behaviour in BehavioursUnder(obj, includeInactive: true))
         {
-            if (!behaviour.isShown || behaviour.IsLive) continue;
+            if (behaviour.IsLive) continue;
             behaviour.isShown = false;
             Routines.StopAll(behaviour);
         }

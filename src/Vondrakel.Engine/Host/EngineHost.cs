@@ -2,7 +2,7 @@ namespace Vondrakel.Engine;
 
 /// <summary>
 /// Runs the frame loop. A backend (or a test) calls <see cref="Step"/> with each frame's duration:
-/// input and UI dispatch; pending onStarted; fixed steps of 0.02 s (at most 0.1 s of catch-up),
+/// input and UI dispatch; pending onStarted; fixed steps of 0.02 s (at most five a frame),
 /// each with onFixedStep then the routines waiting for it; onFrame, then routines, then due delayed
 /// calls; destruction, then a requested scene switch; drawing. Creating a host starts the engine
 /// afresh: objects, scenes, clocks and input are cleared, so register scenes after creating it.
@@ -10,6 +10,10 @@ namespace Vondrakel.Engine;
 public sealed class EngineHost
 {
     private const double StepTolerance = 1e-6;
+
+    /// <summary>The catch-up of one frame: 0.1 s of game time in steps of 0.02 s.</summary>
+    private const int MaxStepsPerFrame = 5;
+
     private readonly IInputBackend _input;
     private readonly IRenderBackend? _renderer;
     private readonly PointerRouter _pointer = new();
@@ -72,8 +76,10 @@ public sealed class EngineHost
 
     private void RunFixedSteps(float delta)
     {
-        _accumulator = Math.Min(_accumulator + delta, Time.maximumDeltaTime + StepTolerance);
-        while (_accumulator >= Time.fixedDeltaTime - StepTolerance)
+        // The frame's game time is already capped, so everything owed is kept: capping the remainder
+        // too would leave the fixed clock a step behind game time for good after one long frame.
+        _accumulator += delta;
+        for (var steps = 0; steps < MaxStepsPerFrame && _accumulator >= Time.fixedDeltaTime - StepTolerance; steps++)
         {
             _accumulator -= Time.fixedDeltaTime;
             Time.fixedTime += Time.fixedDeltaTime;

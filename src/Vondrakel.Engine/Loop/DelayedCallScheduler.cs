@@ -28,8 +28,9 @@ internal sealed class DelayedCallScheduler
     public void Cancel(Behaviour owner, string? methodName) =>
         _calls.RemoveAll(c => c.Owner == owner && (methodName == null || c.Name == methodName));
 
+    /// <summary>A destroyed object counts as absent from the moment it is destroyed, so nothing of it is pending.</summary>
     public bool IsPending(Behaviour owner, string? methodName) =>
-        _calls.Exists(c => c.Owner == owner && (methodName == null || c.Name == methodName));
+        GameObject.Exists(owner.gameObject) && _calls.Exists(c => c.Owner == owner && (methodName == null || c.Name == methodName));
 
     /// <summary>Runs the calls due by now in due order; calls scheduled while this runs wait for the next frame.</summary>
     public void RunDue()

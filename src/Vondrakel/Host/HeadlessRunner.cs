@@ -8,7 +8,7 @@ namespace Vondrakel;
 /// Runs without a window on the simulated clock, as fast as the machine allows, for the given
 /// seconds of game time. The UI dump follows game time here, once per simulated second.
 /// </summary>
-internal sealed class HeadlessRunner(LaunchOptions options, SceneCatalog scenes)
+internal sealed class HeadlessRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop)
 {
     public int Run(UncaughtExceptionCounter failures)
     {
@@ -17,9 +17,10 @@ internal sealed class HeadlessRunner(LaunchOptions options, SceneCatalog scenes)
         SceneManager.LoadScene(scenes.StartScene);
         var box = new Letterbox(options.WindowWidth, options.WindowHeight);
         var dump = options.DumpUiFile == null ? null : new UiDumpWriter(options.DumpUiFile);
-        var frames = (int)MathF.Ceiling(options.Seconds!.Value / HeadlessHost.DefaultFrameSeconds - 1e-4f);
+        var planned = (int)MathF.Ceiling(options.Seconds!.Value / HeadlessHost.DefaultFrameSeconds - 1e-4f);
         var wall = Stopwatch.StartNew();
-        for (var frame = 0; frame < frames && !Application.quitRequested; frame++)
+        var frames = 0;
+        for (; frames < planned && !Application.quitRequested && !stop.Requested; frames++)
         {
             host.Step();
             dump?.Tick(Time.unscaledTime, box);

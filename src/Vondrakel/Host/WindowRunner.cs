@@ -7,10 +7,10 @@ namespace Vondrakel;
 
 /// <summary>
 /// The real-time loop in a window: raylib's frame clock drives the engine, F11 toggles full screen
-/// and M mutes. It ends when the window closes, the game quits, the timed run is over or the
-/// screenshot is written.
+/// and M mutes. It ends when the window closes, the game quits, the timed run is over, the
+/// screenshot is written or SIGTERM or Ctrl+C arrives.
 /// </summary>
-internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
+internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop)
 {
     public int Run(UncaughtExceptionCounter failures)
     {
@@ -42,7 +42,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
         var frameRate = Application.targetFrameRate;
         var firstFrame = true;
         var frames = 0;
-        while (!window.ShouldClose && !Application.quitRequested)
+        while (!window.ShouldClose && !Application.quitRequested && !stop.Requested)
         {
             if (Application.targetFrameRate != frameRate)
             {

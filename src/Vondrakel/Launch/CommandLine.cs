@@ -23,13 +23,16 @@ internal static class CommandLine
           --gallery             start in the content gallery
           --headless            run without a window on a simulated clock (needs --seconds)
           --seconds S           run S seconds, then exit (simulated time when headless)
-          --screenshot FILE     write a PNG of the window to FILE, then exit
+          --screenshot FILE     write the window to FILE (.png, .jpg or .jpeg), then exit
           --at S                when to take the screenshot, in seconds (default 1)
           --dump-ui FILE        rewrite FILE every second with the live UI tree as JSON
-          --help                show this text
+          --help, -h, help      show this text
 
         Keys: F11 toggles full screen, M mutes.
         """;
+
+    /// <summary>What a newcomer types for help; each is read as --help.</summary>
+    private static readonly HashSet<string> HelpAliases = new(StringComparer.Ordinal) { "-h", "help" };
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
@@ -39,7 +42,7 @@ internal static class CommandLine
 
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
+            var arg = HelpAliases.Contains(args[i]) ? "--help" : args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
                 return Fail($"unexpected argument '{arg}'");
             if (!seen.Add(arg))
@@ -60,7 +63,11 @@ internal static class CommandLine
                     if (TakeText(args, ref i, arg, out var scene, out error)) options = options with { Scene = scene };
                     break;
                 case "--screenshot":
-                    if (TakeText(args, ref i, arg, out var shot, out error)) options = options with { ScreenshotFile = shot };
+                    if (TakeText(args, ref i, arg, out var shot, out error))
+                    {
+                        error = ScreenshotTarget.FormatProblem(shot);
+                        if (error == null) options = options with { ScreenshotFile = shot };
+                    }
                     break;
                 case "--dump-ui":
                     if (TakeText(args, ref i, arg, out var dump, out error)) options = options with { DumpUiFile = dump };
@@ -77,7 +84,7 @@ internal static class CommandLine
                     {
                         if (int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
                             options = options with { Seed = seed };
-                        else error = $"--seed expects a whole number, got '{seedText}'";
+                        else error = $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, got '{seedText}'";
                     }
                     break;
                 case "--seconds":

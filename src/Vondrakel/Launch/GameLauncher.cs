@@ -31,6 +31,11 @@ internal static class GameLauncher
             error.WriteLine($"Vondrakel: there is no scene '{options.Scene}'; the scenes are {string.Join(", ", SceneCatalog.Names)}");
             return ExitCodes.Usage;
         }
+        if (options.ScreenshotFile != null && ScreenshotTarget.WriteProblem(options.ScreenshotFile) is { } shotProblem)
+        {
+            error.WriteLine($"Vondrakel: {shotProblem}");
+            return ExitCodes.Usage;
+        }
         var scenes = new SceneCatalog(options);
         string folder;
         try
@@ -39,7 +44,8 @@ internal static class GameLauncher
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            error.WriteLine($"Vondrakel: the data folder cannot be used: {e.Message}");
+            var (named, reason) = options.DataDir is { } dir ? ($" {dir}", PathProblem.Describe(dir, e)) : ("", e.Message);
+            error.WriteLine($"Vondrakel: the data folder{named} cannot be used: {reason}");
             return ExitCodes.DataFolderUnavailable;
         }
         if (!DataFolderLock.TryAcquire(folder, out var folderLock, out var refusal))
@@ -50,13 +56,19 @@ internal static class GameLauncher
 
         using (folderLock)
         using (var log = new HostLogSink(error, folder))
+        using (var stop = new StopSignals())
         {
             var failures = new UncaughtExceptionCounter();
             Debug.AddSink(log);
             Debug.AddSink(failures);
             try
             {
-                return Start(options, scenes, folder, failures);
+                return Start(options, scenes, folder, failures, stop);
+            }
+            catch (WindowUnavailableException e)
+            {
+                Debug.LogError($"Vondrakel stopped: {e.Message}");
+                return ExitCodes.Failure;
             }
             catch (Exception e)
             {
@@ -72,7 +84,7 @@ internal static class GameLauncher
         }
     }
 
-    private static int Start(LaunchOptions options, SceneCatalog scenes, string folder, UncaughtExceptionCounter failures)
+    private static int Start(LaunchOptions options, SceneCatalog scenes, string folder, UncaughtExceptionCounter failures, StopSignals stop)
     {
         Debug.Log($"Vondrakel starting; data folder {folder}");
         PlayerPrefs.Open(folder);
@@ -82,8 +94,9 @@ internal static class GameLauncher
         Debug.Log($"Record: {RecordSummary.Describe()}");
 
         var code = options.Headless
-            ? new HeadlessRunner(options, scenes).Run(failures)
-            : new WindowRunner(options, scenes).Run(failures);
+            ? new HeadlessRunner(options, scenes, stop).Run(failures)
+            : new WindowRunner(options, scenes, stop).Run(failures);
+        if (stop.Received is { } signal) Debug.Log($"{signal} received: the run ends as if the window were closed");
         PlayerPrefs.Save();
         if (failures.Count > 0) Debug.LogError($"{failures.Count} uncaught exception(s) were logged during the run");
         return code;

@@ -71,6 +71,28 @@ public sealed class CoroutineManagerTests : IDisposable
         Assert.Equal(1, delayed);
     }
 
+    [Fact]
+    public void AnAbsentNameStopsNothingAndStartsNothing()
+    {
+        var runs = 0;
+        Manager.RepeatCall(0.1f, () => runs++, -1, "kept");
+        Manager.StopCoroutines(null);
+
+        var started = 0;
+        IEnumerator Counted()
+        {
+            started++;
+            while (true) yield return null;
+        }
+        var refused = Manager.RunCoroutine(null, Counted());
+        Run(0.55f);
+
+        Assert.Equal(0, started);
+        Assert.True(refused.isDone);
+        Assert.Equal(5, runs);
+        Assert.Contains(_save.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("RunCoroutine was given no name"));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(-1, 6)]

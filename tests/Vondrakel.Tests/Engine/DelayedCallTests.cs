@@ -50,11 +50,17 @@ public sealed class DelayedCallTests : IDisposable
     }
 
     [Fact]
-    public void A_call_on_a_destroyed_object_never_runs()
+    public void A_call_on_a_destroyed_object_never_runs_and_is_not_reported_pending()
     {
         _host.Invoke(nameof(RoutineHost.Tick), 0f);
+        _host.Invoke(nameof(RoutineHost.Tick), 5f);
         GameObject.Destroy(_host.gameObject);
+        Assert.False(_host.IsInvoking());
+        Assert.False(_host.IsInvoking(nameof(RoutineHost.Tick)));
         _rig.Host.Run(0.2f);
+        Assert.Equal(0, _host.Calls);
+        Assert.False(_host.IsInvoking());
+        _rig.Host.Run(5f);
         Assert.Equal(0, _host.Calls);
     }
 

@@ -32,6 +32,32 @@ public sealed class FrameLoopTests : IDisposable
     }
 
     [Theory]
+    [InlineData("0.03 0.5 0.015", 7, 0.145)]
+    [InlineData("0.03 0.5 0.015 50x0.02", 57, 1.145)]
+    [InlineData("0.019 0.5 0.001", 6, 0.12)]
+    [InlineData("0.5 0.5 0.5", 15, 0.3)]
+    [InlineData("0.3 0.01 0.01", 6, 0.12)]
+    public void After_a_long_frame_the_fixed_clock_keeps_up_with_game_time(string frames, int steps, double gameTime)
+    {
+        var counter = CountSteps();
+        var fixedStart = Time.fixedTime;
+        var timeStart = Time.timeAsDouble;
+        foreach (var part in frames.Split(' '))
+        {
+            var (count, seconds) = part.Contains('x')
+                ? (int.Parse(part.Split('x')[0]), float.Parse(part.Split('x')[1], System.Globalization.CultureInfo.InvariantCulture))
+                : (1, float.Parse(part, System.Globalization.CultureInfo.InvariantCulture));
+            for (var i = 0; i < count; i++) _rig.Step(seconds);
+        }
+
+        Assert.Equal(steps, counter.Steps);
+        Assert.Equal(gameTime, Time.timeAsDouble - timeStart, 4);
+        // The fixed clock trails game time by less than one step, never by a step lost for good.
+        var behind = Time.timeAsDouble - timeStart - (Time.fixedTime - fixedStart);
+        Assert.InRange(behind, -1e-4, Time.fixedDeltaTime - 1e-4);
+    }
+
+    [Theory]
     [InlineData(0.02f, 3000)]
     [InlineData(1f / 60f, 3600)]
     [InlineData(1f / 120f, 7200)]

@@ -110,6 +110,21 @@ public sealed class HookRuleTests : IDisposable
     }
 
     [Fact]
+    public void A_behaviour_disabled_after_it_started_gets_no_steps_until_enabled_again()
+    {
+        var probe = _rig.LoadStarted<Probe>("p");
+        _rig.Step();
+        probe.enabled = false;
+        Journal.Clear();
+        _rig.Step();
+        _rig.Step(0.1f);
+        Assert.Empty(Journal);
+        probe.enabled = true;
+        _rig.Step();
+        Assert.Equal(["p.fixed", "p.frame"], Journal);
+    }
+
+    [Fact]
     public void onDestroyed_runs_only_for_components_that_were_created()
     {
         _rig.Load("s", _ =>
@@ -159,6 +174,48 @@ public sealed class HookRuleTests : IDisposable
         parentHost.gameObject.SetActive(true);
         _rig.Step();
         Assert.True(a.isDone);
+    }
+
+    [Theory]
+    [InlineData("hidden by its own onCreated")]
+    [InlineData("hidden by its builder before its first activation")]
+    [InlineData("hidden by its builder with the routine on a child")]
+    public void A_routine_of_an_object_hidden_before_it_was_ever_shown_is_stopped(string how)
+    {
+        Coroutine routine = null!;
+        GameObject popup = null!;
+        _rig.Load("s", _ =>
+        {
+            switch (how)
+            {
+                case "hidden by its own onCreated":
+                    var own = EngineRig.Make<LifeProbe>("popup");
+                    own.OnCreatedDo = p =>
+                    {
+                        routine = p.StartCoroutine(RoutineHost.Forever());
+                        p.gameObject.SetActive(false);
+                    };
+                    popup = own.gameObject;
+                    break;
+                case "hidden by its builder before its first activation":
+                    var early = EngineRig.Make<RoutineHost>("popup");
+                    routine = early.StartCoroutine(RoutineHost.Forever());
+                    early.gameObject.SetActive(false);
+                    popup = early.gameObject;
+                    break;
+                default:
+                    popup = new GameObject("popup");
+                    var child = EngineRig.Make<RoutineHost>("child", popup.transform);
+                    routine = child.StartCoroutine(RoutineHost.Forever());
+                    popup.SetActive(false);
+                    break;
+            }
+        });
+        Assert.True(routine.isDone);
+
+        popup.SetActive(true);
+        _rig.Step();
+        Assert.True(routine.isDone);
     }
 
     [Fact]

@@ -33,6 +33,8 @@ public class CommandLineTests
     [InlineData("--headless --seconds 5 --scene EngineCheck", "headless 5 EngineCheck")]
     [InlineData("--gallery --window 100X200", "gallery 100x200")]
     [InlineData("--screenshot a.png", "shot a.png at 1")]
+    [InlineData("--screenshot shots/a.JPG", "shot shots/a.JPG at 1")]
+    [InlineData("--screenshot a.jpeg --at 2", "shot a.jpeg at 2")]
     [InlineData("--help --bogus-but-after", null)]
     public void GoodLines(string line, string? summary)
     {
@@ -67,7 +69,15 @@ public class CommandLineTests
     [InlineData("--window 540x960x2", "--window expects")]
     [InlineData("--window 99999x960", "--window expects")]
     [InlineData("--seed ten", "--seed expects")]
-    [InlineData("--seed 99999999999", "--seed expects")]
+    [InlineData("--seed 99999999999", "--seed expects a whole number from -2147483648 to 2147483647, got '99999999999'")]
+    [InlineData("--seed -2147483649", "from -2147483648 to 2147483647")]
+    [InlineData("--seed ten", "from -2147483648 to 2147483647")]
+    [InlineData("--screenshot shots/", "needs a file name, and 'shots/' names a folder")]
+    [InlineData("--screenshot .", "names a folder")]
+    [InlineData("--screenshot a.gif", "writes .png, .jpg, .jpeg files, not 'a.gif'")]
+    [InlineData("--screenshot a", "not 'a'")]
+    [InlineData("-x", "unexpected argument '-x'")]
+    [InlineData("-h --help", "more than once")]
     [InlineData("--seconds 0 --headless", "--seconds expects")]
     [InlineData("--seconds -1", "--seconds expects")]
     [InlineData("--seconds NaN", "--seconds expects")]
@@ -89,11 +99,24 @@ public class CommandLineTests
         Assert.Contains(reason, result.Error);
     }
 
+    [Theory]
+    [InlineData("-h")]
+    [InlineData("help")]
+    [InlineData("--seed 1 -h")]
+    [InlineData("help --headless")]
+    public void ShortAndBareHelpAreReadAsHelp(string line)
+    {
+        var result = CommandLine.Parse(line.Split(' '));
+
+        Assert.True(result.IsValid, result.Error);
+        Assert.True(result.Options!.Help);
+    }
+
     [Fact]
     public void HelpListsEveryOption()
     {
         string[] options = ["--data-dir", "--window", "--fullscreen", "--free-ads", "--seed", "--scene", "--gallery",
-            "--headless", "--seconds", "--screenshot", "--at", "--dump-ui", "--help"];
+            "--headless", "--seconds", "--screenshot", "--at", "--dump-ui", "--help", "-h", "help", ".jpg"];
 
         Assert.All(options, o => Assert.Contains(o, CommandLine.Usage));
         Assert.True(CommandLine.Parse(["--help", "--headless"]).Options!.Help);

@@ -26,13 +26,106 @@ public sealed class LaunchTests
         Assert.Contains("no scene 'GameSecret'; the scenes are EngineCheck, Gallery", error);
     }
 
-    [Fact]
-    public void HelpPrintsTheUsageAndSucceeds()
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("help")]
+    public void HelpPrintsTheUsageAndSucceeds(string help)
     {
-        var (code, output, _) = Launch("--help");
+        var (code, output, error) = Launch(help);
 
         Assert.Equal(ExitCodes.Success, code);
         Assert.Contains("--dump-ui FILE", output);
+        Assert.Equal("", error);
+    }
+
+    [Theory]
+    [InlineData("a folder named like the file", "is a folder; give a file name")]
+    [InlineData("under a file", "is a file, not a folder")]
+    [InlineData("/proc/shot.png", "nothing can be made in /proc")]
+    public void AScreenshotThatCannotBeWrittenIsRefusedBeforeTheRun(string where, string reason)
+    {
+        if (where.StartsWith("/proc", StringComparison.Ordinal) && !OperatingSystem.IsLinux()) return;
+        using var scratch = new FreshSave();
+        var shot = where switch
+        {
+            "a folder named like the file" => Directory.CreateDirectory(Path.Combine(scratch.Folder, "shot.png")).FullName,
+            "under a file" => Path.Combine(WriteFile(scratch.Folder, "plain"), "shot.png"),
+            _ => where,
+        };
+        var data = Path.Combine(scratch.Folder, "data");
+
+        var (code, _, error) = Launch("--screenshot", shot, "--data-dir", data);
+
+        Assert.Equal(ExitCodes.Usage, code);
+        Assert.Contains(reason, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+        // Refused before anything ran: no data folder, and no temporary file left by the check.
+        Assert.False(Directory.Exists(data));
+        Assert.DoesNotContain(Directory.GetFiles(scratch.Folder, "*", SearchOption.AllDirectories), f => Path.GetFileName(f).StartsWith('.'));
+    }
+
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("under a file", "is a file, not a folder")]
+    [InlineData("/proc/vondrakel-data", "nothing can be made in /proc")]
+    public void ADataFolderThatCannotBeMadeGetsOneClearLine(string where, string reason)
+    {
+        if (where.StartsWith("/proc", StringComparison.Ordinal) && !OperatingSystem.IsLinux()) return;
+        using var scratch = new FreshSave();
+        var data = where switch
+        {
+            "a file" => WriteFile(scratch.Folder, "plain"),
+            "under a file" => Path.Combine(WriteFile(scratch.Folder, "plain"), "data"),
+            _ => where,
+        };
+
+        var (code, _, error) = Launch("--headless", "--seconds", "1", "--data-dir", data);
+
+        Assert.Equal(ExitCodes.DataFolderUnavailable, code);
+        Assert.StartsWith($"Vondrakel: the data folder {data} cannot be used: ", error);
+        Assert.Contains(reason, error);
+        Assert.Single(error.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowedRunStopsWithOneClearLine()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var save = new FreshSave();
+        using var game = GameProcess.Start(["--data-dir", save.Folder], env => env.Remove("DISPLAY"));
+
+        var code = game.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Contains("[error] Vondrakel stopped: The window cannot be opened: there is no display", game.Errors);
+        Assert.DoesNotContain("   at ", game.Errors);
+        Assert.DoesNotContain("Exception", game.Errors);
+    }
+
+    [Theory]
+    [InlineData(15, "SIGTERM")]
+    [InlineData(2, "SIGINT")]
+    public void AStopSignalEndsTheRunLikeClosingTheWindow(int signal, string name)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        // A shell starts background jobs with Ctrl+C ignored, and the game inherits that; only then is there nothing to check.
+        if (name == "SIGINT" && GameProcess.IgnoresHere(signal)) return;
+        using var save = new FreshSave();
+        PlayerPrefs.CloseForTests();
+        using var game = GameProcess.Start(["--headless", "--seconds", "1000000", "--data-dir", save.Folder]);
+        Assert.True(game.WaitFor("Record:", TimeSpan.FromSeconds(60)), game.Errors);
+
+        game.Signal(signal);
+        var code = game.WaitForExit(TimeSpan.FromSeconds(60));
+
+        Assert.True(code == ExitCodes.Success, $"exit {code}: {game.Errors}");
+        var log = File.ReadAllText(Path.Combine(save.Folder, HostLogSink.FileName));
+        Assert.Contains("Headless run: ", log);
+        Assert.Contains($"{name} received: the run ends as if the window were closed", log);
+        Assert.True(File.Exists(Path.Combine(save.Folder, "prefs.json")));
+        Assert.True(DataFolderLock.TryAcquire(save.Folder, out var free, out var refusal), refusal);
+        free.Dispose();
     }
 
     [Fact]
@@ -105,6 +198,13 @@ public sealed class LaunchTests
         {
             Debug.RemoveSink(counter);
         }
+    }
+
+    private static string WriteFile(string folder, string name)
+    {
+        var path = Path.Combine(folder, name);
+        File.WriteAllText(path, "not a folder");
+        return path;
     }
 
     private static (int Code, string Output, string Error) Launch(params string[] args)

@@ -31,8 +31,17 @@ public sealed class CoroutineManager : Behaviour
 
     internal static void ResetForTests() => _instance = null;
 
-    public Coroutine RunCoroutine(string name, IEnumerator routine)
+    /// <summary>
+    /// Starts the routine under the name. Without a name no one could ever stop it, so it is refused
+    /// (logged) before it starts, and the handle given back has already ended.
+    /// </summary>
+    public Coroutine RunCoroutine(string? name, IEnumerator routine)
     {
+        if (name == null)
+        {
+            Debug.LogError("CoroutineManager.RunCoroutine was given no name; the routine is not started");
+            return StartCoroutine(Nothing());
+        }
         var handle = StartCoroutine(routine);
         if (!namedCoroutines.TryGetValue(name, out var handles))
         {
@@ -43,10 +52,10 @@ public sealed class CoroutineManager : Behaviour
         return handle;
     }
 
-    /// <summary>Stops every routine started under the name; the name stays known with no handles.</summary>
-    public void StopCoroutines(string name)
+    /// <summary>Stops every routine started under the name; the name stays known with no handles. No name is a name never used.</summary>
+    public void StopCoroutines(string? name)
     {
-        if (!namedCoroutines.TryGetValue(name, out var handles)) return;
+        if (name == null || !namedCoroutines.TryGetValue(name, out var handles)) return;
         foreach (var handle in handles) StopCoroutine(handle);
         handles.Clear();
     }
@@ -68,6 +77,12 @@ public sealed class CoroutineManager : Behaviour
 
     private Coroutine Run(string? name, IEnumerator routine) =>
         string.IsNullOrEmpty(name) ? StartCoroutine(routine) : RunCoroutine(name, routine);
+
+    /// <summary>Ends at its first step, for a handle that stands for a routine that never ran.</summary>
+    private static IEnumerator Nothing()
+    {
+        yield break;
+    }
 
     private static IEnumerator DelayedCallRoutine(float delay, Action? action)
     {
