@@ -84,8 +84,11 @@ internal static class GameLauncher
         var code = options.Headless
             ? new HeadlessRunner(options, scenes).Run(failures)
             : new WindowRunner(options, scenes).Run(failures);
-        PlayerPrefs.Save();
+        var saved = PlayerPrefs.Save();
         if (failures.Count > 0) Debug.LogError($"{failures.Count} uncaught exception(s) were logged during the run");
-        return code;
+        if (saved) return code;
+        var health = PlayerPrefs.Health;
+        Debug.LogError($"Progress could not be saved in {health.Folder} ({health.Reason}); this run's progress is lost");
+        return ExitCodes.SaveFailed;
     }
 }
