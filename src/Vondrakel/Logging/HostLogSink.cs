@@ -21,6 +21,12 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     private readonly Lock _gate = new();
 
     public HostLogSink(TextWriter console, string? dataFolder)
+        : this(console, dataFolder, path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
+    {
+    }
+
+    /// <summary>A sink whose log file is opened by <paramref name="openFile"/>; tests hand it a disk that is full.</summary>
+    internal HostLogSink(TextWriter console, string? dataFolder, Func<string, Stream> openFile)
     {
         _console = console;
         if (dataFolder == null) return;
@@ -29,7 +35,7 @@ internal sealed class HostLogSink : ILogSink, IDisposable
         try
         {
             if (File.Exists(path)) File.Move(path, Path.Combine(dataFolder, PreviousFileName), overwrite: true);
-            _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false))
+            _file = new StreamWriter(openFile(path), new UTF8Encoding(false))
             {
                 AutoFlush = true,
             };

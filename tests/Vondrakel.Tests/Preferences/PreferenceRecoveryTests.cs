@@ -192,7 +192,7 @@ public sealed class PreferenceRecoveryTests : IDisposable
     [Theory]
     [InlineData("prefs.json")]
     [InlineData("prefs.json.bak")]
-    public void A_FIFO_under_a_store_name_never_hangs_the_start_and_is_set_aside(string name)
+    public async Task A_FIFO_under_a_store_name_never_hangs_the_start_and_is_set_aside(string name)
     {
         if (!OperatingSystem.IsLinux()) return;
         if (name == "prefs.json.bak")
@@ -210,7 +210,7 @@ public sealed class PreferenceRecoveryTests : IDisposable
 
         var open = Task.Run(() => _save.Reopen());
 
-        Assert.True(open.Wait(TimeSpan.FromSeconds(10)), $"opening the store with a FIFO named {name} hung");
+        Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))) == open, $"opening the store with a FIFO named {name} hung");
         Assert.Single(Directory.GetFiles(_save.Folder, name + ".broken-*"));
         Assert.Contains(_save.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("not a regular file"));
         SaveGold(7);
