@@ -50,7 +50,7 @@ internal sealed class PreferenceStore
         if (!_dirty) return true;
         if (_saveBlocked != null)
         {
-            Debug.LogError($"Preferences: not saved, {_saveBlocked}");
+            if (_failedSaves == 0) Debug.LogError($"Preferences: not saved, {_saveBlocked}");
             Fail(_saveBlocked);
             return false;
         }
@@ -68,8 +68,9 @@ internal sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // The entries stay in memory and marked, so the next save tries again.
-            Debug.LogError($"Preferences: saving {_files.Store} failed ({e.Message})");
+            // The entries stay in memory and marked, so the next save tries again. A failure that only
+            // repeats the last one is counted, not logged again: a game saves many times a minute.
+            if (_failure != e.Message || _failedSaves == 0) Debug.LogError($"Preferences: saving {_files.Store} failed ({e.Message})");
             Fail(e.Message);
             return false;
         }

@@ -15,7 +15,7 @@ namespace Vondrakel;
 internal sealed class RaylibRenderer : IDisposable
 {
     private static readonly RlColor BarColor = new(0, 0, 0, 255);
-    private static readonly EngineColor BannerColor = new(0.55f, 0.06f, 0.06f, 0.94f);
+    private static readonly EngineColor BannerColor = new(0.55f, 0.06f, 0.06f);
 
     private readonly GpuTextures _textures = new();
     private readonly TextRasterizer _text;
