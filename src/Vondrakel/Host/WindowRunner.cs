@@ -54,7 +54,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes)
             var seconds = clock.Elapsed.TotalSeconds;
             if (options.ScreenshotFile != null && seconds >= options.ScreenshotAt && !renderer.Captured) renderer.CaptureNextFrame(options.ScreenshotFile);
 
-            notice.Update(renderer, seconds);
+            renderer.Banner = notice.Update(seconds);
             host.Step(Raylib.GetFrameTime());
             if (input.WasPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             if (input.WasPressed(KeyboardKey.M)) AudioListener.mute = !AudioListener.mute;

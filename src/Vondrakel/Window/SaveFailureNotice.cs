@@ -15,8 +15,8 @@ internal sealed class SaveFailureNotice
     private string? _text;
     private double _lastTry = double.NegativeInfinity;
 
-    /// <summary>Called once a frame before it is drawn, with the run's clock in seconds.</summary>
-    public void Update(RaylibRenderer renderer, double seconds)
+    /// <summary>Called once a frame before it is drawn, with the run's clock in seconds: the notice to show, or null.</summary>
+    public string? Update(double seconds)
     {
         var health = PlayerPrefs.Health;
         if (health.IsFailing && seconds - _lastTry >= RetrySeconds)
@@ -26,16 +26,15 @@ internal sealed class SaveFailureNotice
         }
         if (!health.IsFailing)
         {
-            renderer.Banner = null;
             _shown = null;
-            return;
+            return null;
         }
         if (_shown == null || _shown.Folder != health.Folder || _shown.Reason != health.Reason)
         {
             _shown = health;
             _text = Describe(health);
         }
-        renderer.Banner = _text;
+        return _text;
     }
 
     /// <summary>The notice's words for a failing store.</summary>
