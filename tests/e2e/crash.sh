@@ -38,7 +38,7 @@ no_broken_files() {
 }
 
 mkdir -p "$DATA"
-low=0 high=0 round=0 acked_rounds=0 games=0
+low=0 high=0 round=0 acked_rounds=0 games=0 mid_write=0
 for ((round = 1; round <= COUNT; round++)); do
   if ((round % 10 == 1)); then
     dotnet "$GAME" --headless --seconds 30 --scene EngineCheck --data-dir "$DATA" >"$WORK/game.out" 2>&1 &
@@ -49,6 +49,8 @@ for ((round = 1; round <= COUNT; round++)); do
   dotnet "$HAMMER" "$DATA" >"$WORK/hammer.out" 2>"$WORK/hammer.err" &
   kill_after $! 80 600
   no_broken_files
+  # A temporary file left behind means the kill landed inside a write.
+  [[ -e "$DATA/prefs.json.tmp" ]] && mid_write=$((mid_write + 1))
   read -r word loaded state <"$WORK/hammer.out" || continue   # killed before it loaded anything
   [[ "$word" == loaded ]] || fail "unexpected first line: $word $loaded $state"
   [[ "$state" == intact ]] || fail "counter $loaded loaded with a torn payload"
@@ -70,4 +72,4 @@ kill_after $! 1500 1501
 read -r word loaded state <"$WORK/hammer.out"
 ((loaded >= low && loaded <= high)) && [[ "$state" == intact ]] || fail "the final start loaded $loaded $state, expected $low..$high intact"
 no_broken_files
-log "$COUNT rounds ($acked_rounds killed after acknowledged saves, $games real game starts killed): every start loaded the last acknowledged state, no file set aside"
+log "$COUNT rounds ($acked_rounds killed after acknowledged saves, $mid_write of them inside a write, $games real game starts killed): every start loaded the last acknowledged state, no file set aside"

@@ -19,6 +19,7 @@ internal static class UnixFiles
     private const int RegularFile = 0x8000;
     private const int LockExclusive = 2;
     private const int LockNoWait = 4;
+    private const int Interrupted = 4;
 
     internal static int Create => OperatingSystem.IsMacOS() ? 0x200 : 0x40;
 
@@ -94,8 +95,6 @@ internal static class UnixFiles
 
     /// <summary>The system's text for an error number ("Input/output error").</summary>
     internal static string Describe(int error) => Marshal.GetPInvokeErrorMessage(error);
-
-    private const int Interrupted = 4;
 
     private static int Descriptor(SafeFileHandle file) => (int)file.DangerousGetHandle();
 
