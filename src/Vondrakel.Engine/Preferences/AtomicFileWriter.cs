@@ -2,37 +2,48 @@ namespace Vondrakel.Engine;
 
 /// <summary>
 /// Replaces a file so that a crash at any moment leaves either the old or the new content under its
-/// name: the bytes go to a temporary file in the same folder, are flushed to disk, and the temporary
-/// file is renamed over the target, whose previous content becomes the backup.
+/// name: the bytes go to a temporary file in the same folder, are flushed to disk (the flush's result
+/// checked), and the temporary file is renamed over the target; then the folder is flushed. Any
+/// failure leaves no temporary file behind and is thrown.
 /// </summary>
 internal static class AtomicFileWriter
 {
-    internal static void Write(string target, string temporary, string backup, byte[] content)
+    /// <summary>
+    /// Writes <paramref name="content"/> to <paramref name="target"/>. With a <paramref name="backup"/>,
+    /// the old target is first renamed to it (replacing the old backup in one step), and
+    /// <paramref name="backupTaken"/> turns true the moment that happened, even if the write then fails.
+    /// </summary>
+    internal static void Write(string target, string temporary, byte[] content, StoreDisk disk, string? backup, ref bool backupTaken)
     {
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A stale temporary file, or a FIFO someone left under its name, is never opened: a new one is made.
+            if (File.Exists(temporary)) File.Delete(temporary);
+            using (var file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.Read))
             {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, content, 0);
+                DiskFlush.OfFile(disk, file, temporary);
             }
-            if (File.Exists(target)) File.Replace(temporary, target, backup, ignoreMetadataErrors: true);
-            else File.Move(temporary, target);
+            if (backup != null && File.Exists(target))
+            {
+                disk.Move(target, backup, overwrite: true);
+                backupTaken = true;
+            }
+            disk.Move(temporary, target, overwrite: true);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
-        // The renames live in the folder's own entries, which are only durable once the folder is flushed.
-        DirectorySync.Flush(Path.GetDirectoryName(Path.GetFullPath(target))!);
+        DiskFlush.OfFolder(disk, Path.GetDirectoryName(Path.GetFullPath(target))!);
     }
 
     private static void TryDelete(string path)
     {
         try
         {
-            File.Delete(path);
+            if (File.Exists(path)) File.Delete(path);
         }
         catch (IOException)
         {

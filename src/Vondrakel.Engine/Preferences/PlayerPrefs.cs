@@ -3,7 +3,7 @@ namespace Vondrakel.Engine;
 /// <summary>
 /// The player's preferences: typed int, float and string entries by key, kept in prefs.json in the
 /// data folder. A missing key, or an entry of another type, reads 0, 0 or "". Nothing reaches the
-/// disk before <see cref="Save"/>. The store must be opened on a folder first, so that nothing can
+/// disk before <see cref="Save"/>, and <see cref="Health"/> says whether saves do. The store must be opened on a folder first, so that nothing can
 /// write into the player's real save by accident.
 /// </summary>
 public static class PlayerPrefs
@@ -24,7 +24,7 @@ public static class PlayerPrefs
         lock (Gate)
         {
             if (_store != null) throw new InvalidOperationException($"PlayerPrefs is already open on {_store.Folder}.");
-            _store = PreferenceStore.Open(dataFolder);
+            _store = PreferenceStore.Open(dataFolder, StoreDisk.System);
         }
     }
 
@@ -57,8 +57,7 @@ public static class PlayerPrefs
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
-            Store.Entries.SetInt(key, value);
-            Store.MarkChanged();
+            if (Store.Entries.SetInt(key, value)) Store.MarkChanged();
         }
     }
 
@@ -67,8 +66,7 @@ public static class PlayerPrefs
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
-            Store.Entries.SetFloat(key, value);
-            Store.MarkChanged();
+            if (Store.Entries.SetFloat(key, value)) Store.MarkChanged();
         }
     }
 
@@ -78,8 +76,7 @@ public static class PlayerPrefs
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
-            Store.Entries.SetString(key, value ?? "");
-            Store.MarkChanged();
+            if (Store.Entries.SetString(key, value ?? "")) Store.MarkChanged();
         }
     }
 
@@ -107,19 +104,26 @@ public static class PlayerPrefs
     }
 
     /// <summary>
-    /// Writes the store atomically (temporary file, flush, rename keeping one backup). A failure is
-    /// logged and returns false; the entries stay in memory for the next try.
+    /// Writes the store atomically (temporary file, checked flush, rename; the run's first save keeps the
+    /// record as the run opened it as the backup). Nothing changed, nothing written. A failure is logged,
+    /// shows in <see cref="Health"/> and returns false; the entries stay in memory for the next try.
     /// </summary>
     public static bool Save()
     {
         lock (Gate) return Store.Save();
     }
 
-    /// <summary>Starts over on a folder, dropping the open store unsaved. Tests only.</summary>
-    internal static void ResetForTests(string dataFolder)
+    /// <summary>Whether saves are reaching the disk, and if not why; the window shows it to the player.</summary>
+    public static SaveHealth Health
+    {
+        get { lock (Gate) return Store.Health; }
+    }
+
+    /// <summary>Starts over on a folder, dropping the open store unsaved; a test's disk can fail on purpose. Tests only.</summary>
+    internal static void ResetForTests(string dataFolder, StoreDisk? disk = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
-        lock (Gate) _store = PreferenceStore.Open(dataFolder);
+        lock (Gate) _store = PreferenceStore.Open(dataFolder, disk ?? StoreDisk.System);
     }
 
     /// <summary>Back to the state before <see cref="Open"/>. Tests only.</summary>

@@ -2,7 +2,8 @@ namespace Vondrakel.Engine;
 
 /// <summary>
 /// The typed entries of the store in memory. A key holds one entry of one type: writing an int
-/// over a float replaces it, and a reader of another type sees nothing.
+/// over a float replaces it, and a reader of another type sees nothing. A write that changes nothing
+/// says so, and the store then has nothing new to save.
 /// </summary>
 internal sealed class PreferenceEntries
 {
@@ -27,25 +28,33 @@ internal sealed class PreferenceEntries
         return false;
     }
 
-    internal void SetInt(string key, int value)
+    /// <summary>Stores an int; false when the key already held that very int, so nothing needs saving.</summary>
+    internal bool SetInt(string key, int value)
     {
+        if (Ints.TryGetValue(key, out var old) && old == value) return false;
         Floats.Remove(key);
         Strings.Remove(key);
         Ints[key] = value;
+        return true;
     }
 
-    internal void SetFloat(string key, float value)
+    /// <summary>Stores a float; equal means the same bits, so NaN over NaN is no change and 0 over −0 is one.</summary>
+    internal bool SetFloat(string key, float value)
     {
+        if (Floats.TryGetValue(key, out var old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return false;
         Ints.Remove(key);
         Strings.Remove(key);
         Floats[key] = value;
+        return true;
     }
 
-    internal void SetString(string key, string value)
+    internal bool SetString(string key, string value)
     {
+        if (Strings.TryGetValue(key, out var old) && string.Equals(old, value, StringComparison.Ordinal)) return false;
         Ints.Remove(key);
         Floats.Remove(key);
         Strings[key] = value;
+        return true;
     }
 
     internal bool Contains(string key) => Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);

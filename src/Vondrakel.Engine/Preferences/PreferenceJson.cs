@@ -42,7 +42,10 @@ internal static class PreferenceJson
         return buffer.ToArray();
     }
 
-    /// <summary>Parses a whole file; any deviation from the form makes the file unreadable.</summary>
+    /// <summary>
+    /// Parses a whole file; any deviation from the form makes the file unreadable: the top level must
+    /// hold the three tables, each once, and nothing else (an empty object is not an empty save).
+    /// </summary>
     internal static bool TryParse(byte[] content, out PreferenceEntries entries, out string problem)
     {
         entries = new PreferenceEntries();
@@ -50,12 +53,7 @@ internal static class PreferenceJson
         {
             using var document = JsonDocument.Parse(content);
             var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"the top level is {root.ValueKind}, not an object";
-                return false;
-            }
-            problem = ReadInts(root, entries) ?? ReadFloats(root, entries) ?? ReadStrings(root, entries) ?? "";
+            problem = CheckShape(root) ?? ReadInts(root, entries) ?? ReadFloats(root, entries) ?? ReadStrings(root, entries) ?? "";
             return problem.Length == 0;
         }
         catch (JsonException e)
@@ -63,6 +61,23 @@ internal static class PreferenceJson
             problem = e.Message;
             return false;
         }
+    }
+
+    private static string? CheckShape(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return $"the top level is {root.ValueKind}, not an object";
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var member in root.EnumerateObject())
+        {
+            if (member.Name is not (IntsMember or FloatsMember or StringsMember)) return $"it has a member \"{member.Name}\" that a save never has";
+            if (!seen.Add(member.Name)) return $"\"{member.Name}\" appears twice";
+            if (member.Value.ValueKind != JsonValueKind.Object) return $"\"{member.Name}\" is {member.Value.ValueKind}, not an object";
+        }
+        foreach (var member in new[] { IntsMember, FloatsMember, StringsMember })
+        {
+            if (!seen.Contains(member)) return $"it lacks \"{member}\"";
+        }
+        return null;
     }
 
     private static string? ReadInts(JsonElement root, PreferenceEntries entries) =>
@@ -97,12 +112,9 @@ internal static class PreferenceJson
             return true;
         });
 
-    /// <summary>A missing member is an empty table; a member that is not an object, or a bad value, is a problem.</summary>
     private static string? ReadMember(JsonElement root, string member, Func<string, JsonElement, bool> read)
     {
-        if (!root.TryGetProperty(member, out var table)) return null;
-        if (table.ValueKind != JsonValueKind.Object) return $"\"{member}\" is {table.ValueKind}, not an object";
-        foreach (var property in table.EnumerateObject())
+        foreach (var property in root.GetProperty(member).EnumerateObject())
         {
             if (!read(property.Name, property.Value)) return $"\"{member}\" holds a bad value for \"{property.Name}\"";
         }

@@ -40,6 +40,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
         var clock = Stopwatch.StartNew();
         var dump = options.DumpUiFile == null ? null : new UiDumpWriter(options.DumpUiFile);
         var frameRate = Application.targetFrameRate;
+        var notice = new SaveFailureNotice();
         var firstFrame = true;
         var frames = 0;
         while (!window.ShouldClose && !Application.quitRequested && !stop.Requested)
@@ -53,6 +54,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
             var seconds = clock.Elapsed.TotalSeconds;
             if (options.ScreenshotFile != null && seconds >= options.ScreenshotAt && !renderer.Captured) renderer.CaptureNextFrame(options.ScreenshotFile);
 
+            renderer.Banner = notice.Update(seconds);
             host.Step(Raylib.GetFrameTime());
             if (input.WasPressed(KeyboardKey.F11)) window.ToggleFullscreen();
             if (input.WasPressed(KeyboardKey.M)) AudioListener.mute = !AudioListener.mute;

@@ -12,4 +12,7 @@ internal static class ExitCodes
 
     /// <summary>Another process owns the data folder, or it cannot be used.</summary>
     public const int DataFolderUnavailable = 3;
+
+    /// <summary>The run ended with progress that could not be written to the data folder.</summary>
+    public const int SaveFailed = 4;
 }

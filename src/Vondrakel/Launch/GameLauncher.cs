@@ -97,8 +97,11 @@ internal static class GameLauncher
             ? new HeadlessRunner(options, scenes, stop).Run(failures)
             : new WindowRunner(options, scenes, stop).Run(failures);
         if (stop.Received is { } signal) Debug.Log($"{signal} received: the run ends as if the window were closed");
-        PlayerPrefs.Save();
+        var saved = PlayerPrefs.Save();
         if (failures.Count > 0) Debug.LogError($"{failures.Count} uncaught exception(s) were logged during the run");
-        return code;
+        if (saved) return code;
+        var health = PlayerPrefs.Health;
+        Debug.LogError($"Progress could not be saved in {health.Folder} ({health.Reason}); this run's progress is lost");
+        return ExitCodes.SaveFailed;
     }
 }

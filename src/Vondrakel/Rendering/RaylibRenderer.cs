@@ -15,6 +15,7 @@ namespace Vondrakel;
 internal sealed class RaylibRenderer : IDisposable
 {
     private static readonly RlColor BarColor = new(0, 0, 0, 255);
+    private static readonly EngineColor BannerColor = new(0.55f, 0.06f, 0.06f);
 
     private readonly GpuTextures _textures = new();
     private readonly TextRasterizer _text;
@@ -31,6 +32,12 @@ internal sealed class RaylibRenderer : IDisposable
 
     /// <summary>True once the frame asked for by <see cref="CaptureNextFrame"/> has been written.</summary>
     public bool Captured { get; private set; }
+
+    /// <summary>
+    /// Text shown over everything, bars included, in a band across the top of the window, sized to the
+    /// window so it stays readable at any size; null shows none.
+    /// </summary>
+    public string? Banner { get; set; }
 
     /// <summary>Writes the next drawn frame to a PNG, read back before the buffers swap.</summary>
     public void CaptureNextFrame(string path)
@@ -71,6 +78,7 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
+        if (Banner != null) DrawBanner(Banner, box);
         if (_capturePath != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -132,6 +140,23 @@ internal sealed class RaylibRenderer : IDisposable
             image.width / scale, image.height / scale, TextRasterizer.Padding(request.OutlineWidth) / scale);
         var placed = Matrix3x2.CreateScale(at.width, at.height) * Matrix3x2.CreateTranslation(at.x, at.y) * localToWindow;
         DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white);
+    }
+
+    private void DrawBanner(string text, Letterbox box)
+    {
+        var fontSize = Math.Clamp(MathF.Min(box.WindowWidth / 24f, box.WindowHeight / 30f), 12f, 32f);
+        var margin = MathF.Ceiling(fontSize * 0.6f);
+        var request = new TextRequest(text, fontSize, EngineColor.white, default, 0f, HorizontalAlign.Left, Math.Max(1f, box.WindowWidth - 2 * margin));
+        var image = _text.Rasterize(request);
+        var pad = TextRasterizer.Padding(0f);
+        var bandHeight = MathF.Min(box.WindowHeight, image.height - 2 * pad + 2 * margin);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _boundTexture = uint.MaxValue;
+        DrawQuad(null, default, Matrix3x2.CreateScale(box.WindowWidth, bandHeight), BannerColor);
+        DrawQuad(image, new Rect(0, 0, image.width, image.height),
+            Matrix3x2.CreateScale(image.width, image.height) * Matrix3x2.CreateTranslation(margin - pad, margin - pad), EngineColor.white);
+        Rlgl.SetTexture(0);
+        Raylib.EndBlendMode();
     }
 
     private static float RasterSize(float pixels) =>

@@ -26,5 +26,19 @@ public sealed class HostLogSinkTests : IDisposable
         Assert.Equal("last run\n", File.ReadAllText(Path.Combine(_folder, HostLogSink.PreviousFileName)));
     }
 
+    [Fact]
+    public void A_log_on_a_full_disk_neither_throws_while_writing_nor_when_it_is_closed()
+    {
+        if (!File.Exists("/dev/full")) return;
+        // /dev/full refuses every write with ENOSPC, as a full disk does; standard error goes there too.
+        var console = new StreamWriter(new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0)) { AutoFlush = true };
+        var sink = new HostLogSink(console, _folder, _ => new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
+
+        for (var i = 0; i < 100; i++) sink.Write(LogLevel.Error, new string('x', 200));
+        sink.Dispose();
+
+        Assert.Equal(100, sink.ErrorCount);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

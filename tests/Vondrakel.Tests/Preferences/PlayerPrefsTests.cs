@@ -88,20 +88,43 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.True(PlayerPrefs.HasKey("s"));
     }
 
-    [Fact]
-    public void Writing_another_type_replaces_the_entry_and_survives_a_restart()
+    [Theory]
+    [InlineData("int", "string")]
+    [InlineData("string", "int")]
+    [InlineData("int", "float")]
+    [InlineData("float", "int")]
+    [InlineData("float", "string")]
+    [InlineData("string", "float")]
+    public void Writing_another_type_replaces_the_entry_and_survives_a_restart(string first, string second)
     {
-        PlayerPrefs.SetInt("k", 5);
-        PlayerPrefs.SetString("k", "five");
+        Set(first, "k");
+        Set(second, "k");
         PlayerPrefs.SetString("gone", null);
         PlayerPrefs.Save();
         _save.Reopen();
 
-        Assert.Equal(0, PlayerPrefs.GetInt("k"));
-        Assert.Equal("five", PlayerPrefs.GetString("k"));
+        Assert.Equal(Read(second), (PlayerPrefs.GetInt("k"), PlayerPrefs.GetFloat("k"), PlayerPrefs.GetString("k")));
         Assert.True(PlayerPrefs.HasKey("gone"));
         Assert.Equal("", PlayerPrefs.GetString("gone"));
     }
+
+    private static void Set(string type, string key)
+    {
+        switch (type)
+        {
+            case "int": PlayerPrefs.SetInt(key, 5); break;
+            case "float": PlayerPrefs.SetFloat(key, 2.5f); break;
+            default: PlayerPrefs.SetString(key, "five"); break;
+        }
+    }
+
+    /// <summary>What the three readers give for a key that holds only the entry <see cref="Set"/> wrote.</summary>
+    private static (int, float, string) Read(string type) => type switch
+    {
+        "int" => (5, 0f, ""),
+        "float" => (0, 2.5f, ""),
+        _ => (0, 0f, "five"),
+    };
 
     [Fact]
     public void Changes_reach_the_file_only_on_save()

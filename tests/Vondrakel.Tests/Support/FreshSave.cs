@@ -27,6 +27,13 @@ public sealed class FreshSave : IDisposable
         ResetSingletons();
     }
 
+    /// <summary>A restart on a disk that a test scripts to fail.</summary>
+    internal void Reopen(StoreDisk disk)
+    {
+        PlayerPrefs.ResetForTests(Folder, disk);
+        ResetSingletons();
+    }
+
     public void Dispose()
     {
         Debug.RemoveSink(Log);
