@@ -1,3 +1,4 @@
+using Vondrakel.Engine;
 using Vondrakel.Game;
 
 namespace Vondrakel.Tests;
@@ -31,6 +32,26 @@ public sealed class HeroPriceTests : IDisposable
 
         Assert.Equal(meleePrice, Data.GetHeroPrice(false));
         Assert.Equal(rangedPrice, Data.GetHeroPrice(true));
+    }
+
+    /// <summary>Saves whose counter or stage base sit at the int limit (a damaged or edited store).</summary>
+    [Theory]
+    [InlineData(0, "combotNum", int.MaxValue)]
+    [InlineData(20, "combotNum", 5_000_000)]
+    [InlineData(30, "combotNum", 1_000_000)]
+    [InlineData(20, "priceCombot2", int.MaxValue)]
+    [InlineData(30, "priceCombot3", int.MaxValue)]
+    public void A_price_at_the_int_limit_stays_there_after_a_purchase_instead_of_wrapping_negative(int level, string key, int stored)
+    {
+        PlayerPrefs.SetInt("Vondrakel_level", level);
+        PlayerPrefs.SetInt("Vondrakel_" + key, stored);
+        Assert.True(PlayerPrefs.Save());
+        _save.Reopen();
+
+        Data.AddHeroPiceNum(false);
+        Data.AddHeroPiceNum(false);
+
+        Assert.Equal(int.MaxValue, Data.GetHeroPrice(false));
     }
 
     [Fact]

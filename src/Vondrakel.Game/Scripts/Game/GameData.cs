@@ -351,7 +351,9 @@ public class GameData : BaseData
     public int GetHeroPrice(bool remote)
     {
         var bought = remote ? RemoteNum : CombotNum;
-        return StageBasePrice(remote) + Global.AddHeroPrice[GetStage() - 1] * bought;
+        // Held at the int limit: a wrapped price would be negative, and buying would pay the player.
+        var price = StageBasePrice(remote) + (long)Global.AddHeroPrice[GetStage() - 1] * bought;
+        return (int)Math.Min(price, int.MaxValue);
     }
 
     private int StageBasePrice(bool remote) => GetStage() switch
