@@ -100,6 +100,45 @@ public sealed class PreferenceRecoveryTests : IDisposable
         Assert.Equal(damaged, File.ReadAllText(aside));
     }
 
+    /// <summary>The run's first save fails at one step (the rotation, the replace, a flush); the saves after it go through.</summary>
+    [Theory]
+    [InlineData("rotation")]
+    [InlineData("replace")]
+    [InlineData("file flush")]
+    [InlineData("folder flush")]
+    public void A_first_save_that_fails_half_way_still_leaves_the_backup_as_the_run_opened_it(string failing)
+    {
+        SaveGold(10);
+        _save.Reopen();
+        SaveGold(20);
+        var opened = File.ReadAllText(Store);
+        var once = true;
+        bool Once(bool hit)
+        {
+            if (!hit || !once) return false;
+            once = false;
+            return true;
+        }
+
+        var disk = new ScriptedDisk(_save.Folder);
+        if (failing == "rotation") disk.RefuseMoveTo = to => Once(to == Backup);
+        if (failing == "replace") disk.RefuseMoveTo = to => Once(to == Store);
+        if (failing == "file flush") disk.FailFsync = path => Once(path == Temporary);
+        if (failing == "folder flush") disk.FailFsync = path => Once(path == _save.Folder);
+        _save.Reopen(disk);
+
+        PlayerPrefs.SetInt("Vondrakel_gold", 30);
+        Assert.False(PlayerPrefs.Save());
+        Assert.False(once);
+        SaveGold(40);
+        SaveGold(50);
+
+        Assert.False(PlayerPrefs.Health.IsFailing);
+        Assert.Equal(opened, File.ReadAllText(Backup));
+        _save.Reopen();
+        Assert.Equal(50, PlayerPrefs.GetInt("Vondrakel_gold"));
+    }
+
     [Fact]
     public void A_missing_store_loads_the_backup()
     {
