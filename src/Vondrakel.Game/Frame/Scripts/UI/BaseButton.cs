@@ -4,8 +4,8 @@ using Vondrakel.Engine;
 namespace Vondrakel.Game;
 
 /// <summary>
-/// A button that also reports press, release, pointer enter and pointer exit, and shrinks a little
-/// while held so a press is felt as well as seen. Its click still goes through the ordinary click event.
+/// A button that also reports press, release, pointer enter and pointer exit. While held it shrinks
+/// a little and, when it has one, shows its pressed art. Its click still goes through the ordinary click event.
 /// </summary>
 public class BaseButton : Button
 {
@@ -20,40 +20,49 @@ public class BaseButton : Button
     /// <summary>Whether the press shrinks the button; off for buttons that are moved by code while held.</summary>
     public bool scaleOnPress = true;
 
+    /// <summary>The art shown on the button's image while it is held.</summary>
+    public Sprite? pressedSprite;
+
     private Vector3? _restScale;
+    private Sprite? _restSprite;
 
     public override void OnPointerDown()
     {
         base.OnPointerDown();
-        RefreshScale();
+        RefreshHeldLook();
         onButtonDown.Invoke();
     }
 
     public override void OnPointerUp()
     {
         base.OnPointerUp();
-        RefreshScale();
+        RefreshHeldLook();
         onButtonUp.Invoke();
     }
 
     public override void OnPointerEnter()
     {
         base.OnPointerEnter();
-        RefreshScale();
+        RefreshHeldLook();
         onButtonEnter.Invoke();
     }
 
     public override void OnPointerExit()
     {
         base.OnPointerExit();
-        RefreshScale();
+        RefreshHeldLook();
         onButtonExit.Invoke();
     }
 
-    private void RefreshScale()
+    private void RefreshHeldLook()
     {
-        if (!scaleOnPress) return;
         var held = isPressed && isPointerInside && interactable;
+        if (scaleOnPress) RefreshScale(held);
+        if (pressedSprite != null && targetGraphic is Image image) RefreshSprite(image, held);
+    }
+
+    private void RefreshScale(bool held)
+    {
         if (held)
         {
             _restScale ??= transform.localScale;
@@ -63,6 +72,20 @@ public class BaseButton : Button
         {
             transform.localScale = rest;
             _restScale = null;
+        }
+    }
+
+    private void RefreshSprite(Image image, bool held)
+    {
+        if (held)
+        {
+            _restSprite ??= image.sprite;
+            image.sprite = pressedSprite;
+        }
+        else if (_restSprite != null)
+        {
+            image.sprite = _restSprite;
+            _restSprite = null;
         }
     }
 }
