@@ -8,4 +8,6 @@ public static class ObjectPresence
 {
     public static bool Exists([NotNullWhen(true)] Component? component) =>
         component != null && GameObject.Exists(component.gameObject);
+
+    public static bool Exists([NotNullWhen(true)] GameObject? obj) => obj != null && GameObject.Exists(obj);
 }
