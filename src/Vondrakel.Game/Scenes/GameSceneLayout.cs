@@ -26,10 +26,13 @@ public static class GameSceneLayout
 
     private const float TopBarY = 875;
     private const float StripY = 735;
-    private const float OffersY = 480;
+    private const float OffersY = 545;
     private const float BuyY = -600;
     private const float StartY = -812;
     private const float ArrowY = -144;
+
+    /// <summary>The free hero's figure: a little smaller than a unit on the board (63), so it fits between the strip and the board.</summary>
+    private const float FigureScale = 52f;
 
     public static void Build(Scene scene)
     {
@@ -95,7 +98,7 @@ public static class GameSceneLayout
         var enemyTiles = UiKit.Node(root.transform, "Node_EnemyBlock", BoardOrigin, Vector2.Zero);
         for (var i = 0; i < GameGlobal.MaxBlockNum; i++)
         {
-            var tile = UiKit.Image(enemyTiles.transform, "Block" + i, UiPaths.Slot, global.GetEnemyReadHeroPos(i), SlotSize);
+            var tile = UiKit.Image(enemyTiles.transform, "EnemyBlock" + i, UiPaths.Slot, global.GetEnemyReadHeroPos(i), SlotSize);
             tile.raycastTarget = false;
             tile.color = new Color(1f, 0.86f, 0.82f, 0.8f);
         }
@@ -133,7 +136,7 @@ public static class GameSceneLayout
         obj.transform.SetParent(canvas, false);
         var script = obj.AddComponent<GameScript>();
         script.gameAudioScript = audio;
-        script.GameHero = HeroTemplate.Build(board.Root.transform);
+        script.GameHero = HeroTemplate.Create(board.Root.transform);
         script.Node_Ally = board.Allies;
         script.Node_Enemy = board.Enemies;
         script.Node_Bullet = board.Bullets;
@@ -221,7 +224,7 @@ public static class GameSceneLayout
         var parent = root.transform;
 
         var (chest, ready, waiting, time, dot) = BuildChest(parent, new Vector2(-390, OffersY));
-        var (free, figure) = BuildFreeHero(parent, new Vector2(0, OffersY - 40));
+        var (free, figure) = BuildFreeHero(parent, new Vector2(0, OffersY - 80));
         var boss = UiKit.Button(parent, "Btn_Boss", UiPaths.ButtonBoss, new Vector2(395, OffersY));
         Caption(boss.transform, "Txt_Boss", "Boss", new Vector2(0, -108));
 
@@ -300,11 +303,10 @@ public static class GameSceneLayout
         var figureObject = new GameObject("FreeHeroSkeleton");
         figureObject.transform.SetParent(offer.transform, false);
         figureObject.transform.localPosition = new Vector3(-6, 46, 0);
-        figureObject.transform.localScale = new Vector3(HeroTemplate.UnitScale * 0.9f, HeroTemplate.UnitScale * 0.9f, 1);
+        figureObject.transform.localScale = new Vector3(FigureScale, FigureScale, 1);
         var figure = figureObject.AddComponent<SkeletonAnimation>();
         figure.loop = true;
         figure.AnimationName = HeroAnimations.Idle;
-        Caption(offer.transform, "Txt_Free", "Free hero", new Vector2(0, -112));
         return (offer.gameObject, figure);
     }
 
@@ -324,10 +326,9 @@ public static class GameSceneLayout
 
         var animObject = new GameObject("Btn_Clear_Anim");
         animObject.transform.SetParent(pressed.transform, false);
-        animObject.transform.localScale = new Vector3(HeroTemplate.UnitScale, HeroTemplate.UnitScale, 1);
-        var anim = animObject.AddComponent<SkeletonAnimation>();
+                var anim = animObject.AddComponent<SkeletonAnimation>();
         anim.skeletonData = Resources.Load<SkeletonData>(EffectContentProvider.DeleteArea);
-        Caption(clear.transform, "Txt_Clear", "Drop to sell", new Vector2(0, -100));
+        Caption(clear.transform, "Txt_Clear", "Drag here to remove", new Vector2(0, -100), 340);
         return (clear, idle.gameObject, pressed.gameObject, anim);
     }
 
@@ -342,8 +343,8 @@ public static class GameSceneLayout
         return new Arrows(root, left.gameObject, right.gameObject);
     }
 
-    private static void Caption(Transform parent, string name, string text, Vector2 position) =>
-        UiKit.Label(parent, name, text, position, new Vector2(260, 56), 38, Cream);
+    private static void Caption(Transform parent, string name, string text, Vector2 position, float width = 260) =>
+        UiKit.Label(parent, name, text, position, new Vector2(width, 56), 36, Cream);
 
     // ---- Popups, in GameGlobal.Pop order ----
 
