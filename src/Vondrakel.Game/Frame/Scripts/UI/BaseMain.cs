@@ -8,8 +8,10 @@ namespace Vondrakel.Game;
 /// </summary>
 public class BaseMain : BaseScript
 {
-    /// <summary>The controller of the running scene; a destroyed one counts as absent.</summary>
-    public static BaseMain? Instance;
+    private static BaseMain? _instance;
+
+    /// <summary>The controller of the running scene; null once it is destroyed.</summary>
+    public static BaseMain? Instance => ObjectPresence.Exists(_instance) ? _instance : null;
 
     /// <summary>Set when a rewarded advert starts; only <see cref="SetIsPause"/> clears it.</summary>
     public bool IsPause;
@@ -25,7 +27,7 @@ public class BaseMain : BaseScript
     public override void onCreated()
     {
         base.onCreated();
-        Instance = this;
+        _instance = this;
     }
 
     /// <summary>Reads the model and fills the screen, then asks for both kinds of advert to be loaded.</summary>
@@ -40,7 +42,7 @@ public class BaseMain : BaseScript
     public void AddGameTime()
     {
         curinster += Time.deltaTime;
-        if (ObjectPresence.Exists(Instance) && curinster >= insterDelet && IsGameIng() && !IsPause) curinster = 0;
+        if (Instance != null && curinster >= insterDelet && IsGameIng() && !IsPause) curinster = 0;
     }
 
     /// <summary>
@@ -107,5 +109,6 @@ public class BaseMain : BaseScript
     /// <summary>The popup sound of the running screen; run by <see cref="ShowPop"/>.</summary>
     public void playAudio()
     {
+        GameMain.Instance?.playAudio((int)GameGlobal.MainAudio.PopupAudio);
     }
 }
