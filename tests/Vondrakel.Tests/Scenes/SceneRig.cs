@@ -45,6 +45,9 @@ internal sealed class SceneRig : IDisposable
     /// <summary>The effect clips played since the scene loaded, in order.</summary>
     public IEnumerable<string> Effects => Host.audio.played.Where(p => p.source == AudioLayout.EffectChannelName).Select(p => p.clip);
 
+    /// <summary>The clip name of one of the scene's effects.</summary>
+    public string Effect(GameGlobal.MainAudio effect) => Main.gameAudioScript!.audioArr[(int)effect]!.name;
+
     public IEnumerable<string> Music => Host.audio.played.Where(p => p.source == AudioLayout.MusicChannelName).Select(p => p.clip);
 
     /// <summary>A restart of the game: singletons and the store start over from the folder, and the scene is built again.</summary>
