@@ -57,17 +57,15 @@ public class BaseMain : BaseScript
             close?.Invoke();
             return;
         }
-        if (!adHasReward())
-        {
-            // The advert service is not part of the game yet, so there is nothing to ask for a load.
-            UI.Log("Reward广告未初始化");
-        }
+        // Without an advert service no advert is ever ready and none can be loaded: neither action runs.
+        if (!adHasReward()) UI.Log("Reward广告未初始化");
     }
 
     /// <summary>Asks for an interstitial at a placement named for analytics; free adverts skip it silently.</summary>
     public void adIntersAd(string type)
     {
         if (BaseGlobal.Instance.FreeAds == 1) return;
+        // Without an advert service there is nothing to show, load or report.
         UI.Log("Interstitial广告未初始化");
     }
 
@@ -106,7 +104,10 @@ public class BaseMain : BaseScript
         if (isShow) Invoke(nameof(playAudio), 0.1f);
     }
 
-    /// <summary>The popup sound of the running screen; run by <see cref="ShowPop"/>.</summary>
+    /// <summary>
+    /// The popup sound of the running screen, by that screen's own effect list; run by <see cref="ShowPop"/>.
+    /// The lists differ: index 2 is the popup sound on the merge screen but the shot on the battle screen.
+    /// </summary>
     public void playAudio()
     {
         GameMain.Instance?.playAudio((int)GameGlobal.MainAudio.PopupAudio);
