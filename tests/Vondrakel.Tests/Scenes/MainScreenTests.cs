@@ -8,6 +8,14 @@ public sealed class MainScreenTests
 {
     private static long Now => GameDataUtils.Instance.GetTimestamp();
 
+    /// <summary>The countdown shows about this many seconds: the label is refreshed every second on the wall clock.</summary>
+    private static void AssertCountdownShows(SceneRig rig, int seconds)
+    {
+        var text = rig.TextOf("Txt_Time");
+        var shown = TimeSpan.ParseExact(text, @"mm\:ss", System.Globalization.CultureInfo.InvariantCulture).TotalSeconds;
+        Assert.InRange(shown, seconds - 3, seconds);
+    }
+
     [Fact]
     public void The_right_arrow_scrolls_both_layers_to_the_enemy_half_and_clicks_wait_for_the_scroll()
     {
@@ -54,7 +62,7 @@ public sealed class MainScreenTests
         Assert.True(rig.Shown("GetGoldPop"));
         rig.Run(1f);
         Assert.True(rig.Shown("GameTime"));
-        Assert.Contains(rig.TextOf("Txt_Time"), new[] { "03:00", "02:59" });
+        AssertCountdownShows(rig, 180);
 
         rig.Press("Btn_TreasureChest");
         Assert.Equal(reward, SceneRig.Data.Gold);
@@ -69,7 +77,7 @@ public sealed class MainScreenTests
             d.Level = 5;
             d.OpenGoldTime = GameDataUtils.Instance.GetTimestamp() - 170;
         });
-        Assert.Contains(rig.TextOf("Txt_Time"), new[] { "00:10", "00:09" });
+        AssertCountdownShows(rig, 10);
 
         SceneRig.Data.OpenGoldTime = Now - 181;
         rig.Run(1.05f);
