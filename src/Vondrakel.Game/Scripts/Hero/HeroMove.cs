@@ -14,8 +14,10 @@ public class HeroMove : BaseScript, IMouseHandler
     private const float SlideBackSeconds = 0.12f;
 
     public HeroScript? heroScript;
-    /// <summary>The part of the unit that follows the pointer; at (0, 0, 0) when at rest.</summary>
+    /// <summary>The part of the unit that follows the pointer.</summary>
     public GameObject? MoveObject;
+    /// <summary>Where <see cref="MoveObject"/> rests: (0, 0, 0), except a chest's figure, which stands lower in its unit.</summary>
+    public Vector3 restPosition;
     public Vector3 screenPoint;
     public bool isDragging;
     /// <summary>The unit may be dragged; set by <see cref="initGame"/>.</summary>
@@ -49,11 +51,11 @@ public class HeroMove : BaseScript, IMouseHandler
         Release();
     }
 
-    /// <summary>The dragged part goes back to the unit's centre at once and the drag state ends.</summary>
+    /// <summary>The dragged part goes back to its rest at once and the drag state ends.</summary>
     public void initPosition()
     {
         StopSlide();
-        if (ObjectPresence.Exists(MoveObject)) MoveObject.transform.localPosition = Vector3.Zero;
+        if (ObjectPresence.Exists(MoveObject)) MoveObject.transform.localPosition = restPosition;
         heroScript?.EndMoveHero();
     }
 
@@ -65,10 +67,10 @@ public class HeroMove : BaseScript, IMouseHandler
         if (!ObjectPresence.Exists(MoveObject)) return;
         if (!gameObject.activeInHierarchy)
         {
-            MoveObject.transform.localPosition = Vector3.Zero;
+            MoveObject.transform.localPosition = restPosition;
             return;
         }
-        _slide = StartCoroutine(UI.SmoothMove(this, true, MoveObject.transform, Vector3.Zero, SlideBackSeconds, Landed));
+        _slide = StartCoroutine(UI.SmoothMove(this, true, MoveObject.transform, restPosition, SlideBackSeconds, Landed));
     }
 
     private void Landed()

@@ -132,12 +132,12 @@ public class HeroScript : Behaviour
         {
             if (info.isBox)
             {
-                hero.transform.localPosition = new Vector3(0f, ChestDrop, 0f);
+                PlaceFigure(new Vector3(0f, ChestDrop, 0f));
                 UI.SetAnimation(hero, info);
             }
             else
             {
-                hero.transform.localPosition = Vector3.Zero;
+                PlaceFigure(Vector3.Zero);
                 if (info.HeroLevel >= 0 && info.HeroLevel < UI.GetMaxLevel(info)) UI.SetAnimation(hero, info);
                 else UI.Log("角色设置等级 超过边界:" + info.HeroLevel.ToString(CultureInfo.InvariantCulture));
             }
@@ -147,6 +147,13 @@ public class HeroScript : Behaviour
         hero.transform.localScale = !info.isEnemy ? new Vector3(UnitScale, UnitScale, 1f)
             : info.isBoss ? new Vector3(-BossScale, BossScale, 1f)
             : new Vector3(-UnitScale, UnitScale, 1f);
+    }
+
+    // The figure is also the part a drag moves, so where it is placed is where a drag returns it.
+    private void PlaceFigure(Vector3 rest)
+    {
+        hero!.transform.localPosition = rest;
+        if (heroMove != null && heroMove.MoveObject == hero) heroMove.restPosition = rest;
     }
 
     public HeroInfo GetHeroState(int heroLevel, bool isEnemy) => GameData.Instance.GetHeroState(heroLevel, isEnemy);

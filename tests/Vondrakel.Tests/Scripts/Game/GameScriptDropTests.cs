@@ -1,21 +1,51 @@
 using System.Numerics;
+using Vondrakel.Content;
 using Vondrakel.Engine;
 using Vondrakel.Game;
 
 namespace Vondrakel.Tests;
 
-/// <summary>The drop rules of the merge board, driven by real pointer drags from slot to slot.</summary>
+/// <summary>The drop rules of the merge board on the "GameScene" layout, driven by real pointer drags from slot to slot.</summary>
 public sealed class GameScriptDropTests : IDisposable
 {
-    private readonly BoardRig _rig = new();
+    private SceneRig? _scene;
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose() => _scene?.Dispose();
 
     public enum Drop { Slot, Clear, Gap }
 
+    /// <summary>The scene over a save holding this board at this 0-based level, with the tutorial done.</summary>
+    private SceneRig Load(int[] heroes, int level = 9)
+    {
+        _scene = new SceneRig(data =>
+        {
+            data.Level = level;
+            data.HeroArr = heroes;
+            data.GuideIndexArr = Enumerable.Repeat(1, data.GuideIndexArr.Length).ToArray();
+        });
+        return _scene;
+    }
+
+    private SceneRig Rig => _scene!;
+
+    private static int[] B(params (int Slot, int Code)[] heroes)
+    {
+        var board = SlotArrays.Empty(GameGlobal.MaxBlockNum);
+        foreach (var (slot, code) in heroes) board[slot] = code;
+        return board;
+    }
+
+    private Vector2 ClearPoint => SceneRig.PointOf(Rig.Find("Btn_Clear"));
+
+    /// <summary>Between slots 0 and 4: on no slot and off the delete area.</summary>
+    private Vector2 GapPoint => (Rig.SlotPoint(0) + Rig.SlotPoint(4)) / 2;
+
+    private static string Sound(GameGlobal.MainAudio sound) => Resources.Load<AudioClip>(AudioPaths.MainEffects[(int)sound])!.name;
+
+    private void Settle() => Rig.Run(1f);
+
     public static TheoryData<string, int[], int, Drop, int, int[], GameGlobal.MainAudio?> Drops()
     {
-        static int[] B(params (int, int)[] h) => BoardRig.Heroes(h);
         const GameGlobal.MainAudio merge = GameGlobal.MainAudio.levelUpAudio;
         const GameGlobal.MainAudio delete = GameGlobal.MainAudio.DeleteAudio;
         return new()
@@ -39,28 +69,28 @@ public sealed class GameScriptDropTests : IDisposable
     public void A_drop_moves_swaps_merges_deletes_or_sends_the_hero_back(string why, int[] board, int from, Drop drop, int to,
         int[] expected, GameGlobal.MainAudio? sound)
     {
-        var game = _rig.Load(board);
-        var heard = _rig.Played.Count();
+        var game = Load(board).Board;
+        var heard = Rig.Effects.Count();
 
-        _rig.Drag(from, drop switch { Drop.Slot => BoardRig.SlotPoint(to), Drop.Clear => BoardRig.ClearPoint, _ => BoardRig.GapPoint });
+        Rig.DragSlotTo(from, drop switch { Drop.Slot => Rig.SlotPoint(to), Drop.Clear => ClearPoint, _ => GapPoint });
         // The record changes at the drop, before any removal or slide has finished.
         Assert.True(expected.SequenceEqual(GameData.Instance.HeroArr), why + ": " + string.Join(",", GameData.Instance.HeroArr));
         Assert.Equal(expected, BoardAssert.CodesOnScreen(game));
-        _rig.Settle();
+        Settle();
 
         BoardAssert.SavedBoardMatchesUnits(game);
-        var sounds = _rig.Played.Skip(heard).Where(c => c != BoardRig.MainSound(GameGlobal.MainAudio.ButtonAudio)).ToList();
-        Assert.Equal(sound is { } s ? [BoardRig.MainSound(s)] : [], sounds);
+        var sounds = Rig.Effects.Skip(heard).Where(c => c != Sound(GameGlobal.MainAudio.ButtonAudio)).ToList();
+        Assert.Equal(sound is { } s ? [Sound(s)] : [], sounds);
     }
 
     [Fact]
     public void A_swap_keeps_both_units_and_exchanges_their_slots()
     {
-        var game = _rig.Load(BoardRig.Heroes((14, 2), (11, 12)));
+        var game = Load(B((14, 2), (11, 12))).Board;
         var dragged = game.HeroReadArr[14]!;
         var other = game.HeroReadArr[11]!;
 
-        _rig.Drag(14, 11);
+        Rig.DragSlot(14, 11);
 
         Assert.Same(dragged, game.HeroReadArr[11]);
         Assert.Same(other, game.HeroReadArr[14]);
@@ -68,15 +98,15 @@ public sealed class GameScriptDropTests : IDisposable
     }
 
     [Fact]
-    public void A_hidden_delete_area_takes_no_drop_and_the_hero_goes_back()
+    public void Below_the_level_that_unlocks_it_the_hidden_delete_area_takes_no_drop_and_the_hero_goes_back()
     {
-        var game = _rig.Load(BoardRig.Heroes((14, 2), (11, 5)));
-        _rig.ClearArea.SetActive(false);
+        var game = Load(B((14, 2), (11, 5)), level: 3).Board;
+        Assert.False(Rig.Shown("Btn_Clear"));
 
-        _rig.Drag(14, BoardRig.ClearPoint);
-        _rig.Settle();
+        Rig.DragSlotTo(14, ClearPoint);
+        Settle();
 
-        Assert.Equal(BoardRig.Heroes((14, 2), (11, 5)), GameData.Instance.HeroArr);
+        Assert.Equal(B((14, 2), (11, 5)), GameData.Instance.HeroArr);
         BoardAssert.SavedBoardMatchesUnits(game);
         Assert.Equal(Vector3.Zero, game.HeroReadArr[14]!.heroMove!.MoveObject!.transform.localPosition);
     }
@@ -84,61 +114,61 @@ public sealed class GameScriptDropTests : IDisposable
     [Fact]
     public void A_merge_plays_the_level_up_burst_on_the_target_until_its_animation_ends()
     {
-        var game = _rig.Load(BoardRig.Heroes((14, 2), (11, 2)));
+        var game = Load(B((14, 2), (11, 2))).Board;
         var target = game.HeroReadArr[11]!;
 
-        _rig.Drag(14, 11);
+        Rig.DragSlot(14, 11);
 
         Assert.True(target.AddLevelEffect!.activeSelf);
         Assert.Equal("4", target.Txt_Level!.text);
-        _rig.Host.Run(1.2f);
+        Rig.Host.Run(1.2f);
         Assert.False(target.AddLevelEffect.activeSelf);
     }
 
     [Fact]
     public void The_dragged_hero_follows_the_pointer_above_the_others_and_lights_the_slot_under_it()
     {
-        var game = _rig.Load(BoardRig.Heroes((14, 2), (11, 5), (8, 1)));
+        var game = Load(B((14, 2), (11, 5), (8, 1))).Board;
         var unit = game.HeroReadArr[14]!;
         var figure = unit.heroMove!.MoveObject!;
-        var over = BoardRig.SlotPoint(13) + new Vector2(12f, -7f);
+        var over = Rig.SlotPoint(13) + new Vector2(12f, -7f);
 
-        _rig.Host.PointerDown(BoardRig.SlotPoint(14));
-        _rig.Host.PointerMove(over);
+        Rig.Host.PointerDown(Rig.SlotPoint(14));
+        Rig.Host.PointerMove(over);
 
         var world = Camera.main.ScreenToWorldPoint(new Vector3(over, 0f));
         Assert.Equal(world.X, figure.transform.position.X, 3);
         Assert.Equal(world.Y, figure.transform.position.Y, 3);
         Assert.Equal(GameGlobal.Instance.MoveLayer, unit.skeletonRenderer!.sortingOrder);
         Assert.True(unit.skeletonRenderer.sortingOrder > game.HeroReadArr[8]!.skeletonRenderer!.sortingOrder);
-        var lit = _rig.Main.NodeBlock!.GetComponentsInChildren<ItemClick>().Where(i => i.img_Block!.activeSelf).Select(i => i.Index);
+        var lit = Rig.Main.NodeBlock!.GetComponentsInChildren<ItemClick>().Where(i => i.img_Block!.activeSelf).Select(i => i.Index);
         Assert.Equal([13], lit);
-        Assert.False(_rig.Main.GameClearClick!.activeSelf);
+        Assert.False(Rig.Main.GameClearClick!.activeSelf);
 
-        _rig.Host.PointerMove(BoardRig.ClearPoint);
-        Assert.True(_rig.Main.GameClearClick.activeSelf);
-        Assert.DoesNotContain(_rig.Main.NodeBlock.GetComponentsInChildren<ItemClick>(), i => i.img_Block!.activeSelf);
+        Rig.Host.PointerMove(ClearPoint);
+        Assert.True(Rig.Main.GameClearClick.activeSelf);
+        Assert.DoesNotContain(Rig.Main.NodeBlock.GetComponentsInChildren<ItemClick>(), i => i.img_Block!.activeSelf);
 
-        _rig.Host.PointerUp(BoardRig.GapPoint);
-        Assert.False(_rig.Main.GameClearClick.activeSelf);
-        Assert.True(_rig.Main.GameClearIdel!.activeSelf);
+        Rig.Host.PointerUp(GapPoint);
+        Assert.False(Rig.Main.GameClearClick.activeSelf);
+        Assert.True(Rig.Main.GameClearIdel!.activeSelf);
     }
 
     [Fact]
     public void A_refused_drop_slides_home_while_the_record_never_moves()
     {
-        var game = _rig.Load(BoardRig.Heroes((14, 2), (11, 5)));
+        var game = Load(B((14, 2), (11, 5))).Board;
         var unit = game.HeroReadArr[14]!;
         var figure = unit.heroMove!.MoveObject!.transform;
 
-        _rig.Drag(14, BoardRig.GapPoint);
+        Rig.DragSlotTo(14, GapPoint);
 
         Assert.NotEqual(Vector3.Zero, figure.localPosition);
         BoardAssert.SavedBoardMatchesUnits(game);
-        _rig.Host.Run(0.05f);
+        Rig.Host.Run(0.05f);
         var halfway = figure.localPosition.Length();
         Assert.True(halfway > 0f);
-        _rig.Host.Run(0.25f);
+        Rig.Host.Run(0.25f);
         Assert.Equal(Vector3.Zero, figure.localPosition);
         Assert.Equal((int)MathF.Floor(unit.transform.localPosition.Y / -20f + 40f), unit.skeletonRenderer!.sortingOrder);
     }
@@ -146,12 +176,12 @@ public sealed class GameScriptDropTests : IDisposable
     [Fact]
     public void The_figure_itself_can_be_picked_up_where_no_slot_button_lies_over_it()
     {
-        var game = _rig.Load(BoardRig.Heroes((1, 4)));
-        var head = BoardRig.SlotPoint(1) + new Vector2(0f, -150f);
+        var game = Load(B((1, 4))).Board;
+        var head = Rig.SlotPoint(1) + new Vector2(0f, -150f);
 
-        _rig.Host.Drag(head, BoardRig.SlotPoint(4));
+        Rig.Host.Drag(head, Rig.SlotPoint(4));
 
-        Assert.Equal(BoardRig.Heroes((4, 4)), GameData.Instance.HeroArr);
+        Assert.Equal(B((4, 4)), GameData.Instance.HeroArr);
         BoardAssert.SavedBoardMatchesUnits(game);
     }
 
@@ -160,13 +190,13 @@ public sealed class GameScriptDropTests : IDisposable
     [InlineData(5000f, -40f)]
     public void A_drag_released_outside_the_window_sends_the_hero_back(float x, float y)
     {
-        var game = _rig.Load(BoardRig.Heroes((14, 2), (11, 2)));
+        var game = Load(B((14, 2), (11, 2))).Board;
         var gold = GameData.Instance.Gold;
 
-        _rig.Drag(14, new Vector2(x, y));
-        _rig.Settle();
+        Rig.DragSlotTo(14, new Vector2(x, y));
+        Settle();
 
-        Assert.Equal(BoardRig.Heroes((14, 2), (11, 2)), GameData.Instance.HeroArr);
+        Assert.Equal(B((14, 2), (11, 2)), GameData.Instance.HeroArr);
         Assert.Equal(gold, GameData.Instance.Gold);
         BoardAssert.SavedBoardMatchesUnits(game);
     }
@@ -174,31 +204,32 @@ public sealed class GameScriptDropTests : IDisposable
     [Fact]
     public void A_drag_released_over_a_popup_that_opened_meanwhile_still_ends_on_a_consistent_board()
     {
-        var game = _rig.Load(BoardRig.Heroes((14, 2), (11, 2)));
-        _rig.Host.PointerDown(BoardRig.SlotPoint(14));
-        _rig.Host.PointerMove(BoardRig.SlotPoint(11));
-        var backdrop = UiKit.Image(_rig.Main.transform.parent!, "Popup", null, Vector2.Zero, new Vector2(Screen.width, Screen.height));
+        var game = Load(B((14, 2), (11, 2))).Board;
+        Rig.Host.PointerDown(Rig.SlotPoint(14));
+        Rig.Host.PointerMove(Rig.SlotPoint(11));
+        Rig.Main.ShowTip(true);
+        Rig.Host.Step();
+        Assert.True(Rig.Shown(nameof(GameGlobal.Pop.GameTip)));
 
-        _rig.Host.PointerUp();
-        _rig.Settle();
+        Rig.Host.PointerUp();
+        Settle();
 
-        Assert.True(backdrop.raycastTarget);
-        Assert.Equal(BoardRig.Heroes((11, 3)), GameData.Instance.HeroArr);
+        Assert.Equal(B((11, 3)), GameData.Instance.HeroArr);
         BoardAssert.SavedBoardMatchesUnits(game);
-        Assert.DoesNotContain(_rig.Save.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.DoesNotContain(Rig.Save.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]
     public void A_press_on_a_hero_that_may_not_be_dragged_starts_no_drag()
     {
-        var game = _rig.Load(BoardRig.Heroes((14, 2), (11, 5)));
+        var game = Load(B((14, 2), (11, 5))).Board;
         var move = game.HeroReadArr[14]!.heroMove!;
         move.isLoading = false;
 
-        _rig.Drag(14, 13);
+        Rig.DragSlot(14, 13);
 
         Assert.False(move.isDragging);
-        Assert.Equal(BoardRig.Heroes((14, 2), (11, 5)), GameData.Instance.HeroArr);
+        Assert.Equal(B((14, 2), (11, 5)), GameData.Instance.HeroArr);
         Assert.Equal(Vector3.Zero, move.MoveObject!.transform.localPosition);
     }
 }
