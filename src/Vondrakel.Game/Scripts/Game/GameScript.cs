@@ -26,6 +26,8 @@ public class GameScript : BaseScript
     public HeroScript?[] HeroEnemyArr = new HeroScript?[GameGlobal.MaxBlockNum];
     public bool IsAlie;
 
+    private bool _overClear;
+
     protected static GameData Data => GameData.Instance;
 
     protected static GameGlobal Global => GameGlobal.Instance;
@@ -316,7 +318,10 @@ public class GameScript : BaseScript
             foreach (var button in SlotButtons(main))
                 button.GetComponent<ItemClick>()?.ShowSprite(UI.isContaine(worldPosition, button.gameObject));
         }
-        main.ShowClearBtn(IsOnShownClearArea(main, worldPosition));
+        // The pressed look restarts its animation each time it is shown, so it is shown once on entering, not every frame.
+        var overClear = IsOnShownClearArea(main, worldPosition);
+        if (overClear != _overClear) main.ShowClearBtn(overClear);
+        _overClear = overClear;
     }
 
     /// <summary>
@@ -327,6 +332,7 @@ public class GameScript : BaseScript
     public void ClickUp(HeroScript heroScript, Vector3 worldPosition)
     {
         if (!ObjectPresence.Exists(heroScript) || Main is not { } main) return;
+        _overClear = false;
         if (!ObjectPresence.Exists(main.NodeBlock))
         {
             SnapBack(heroScript);

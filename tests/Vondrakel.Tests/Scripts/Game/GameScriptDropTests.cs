@@ -146,7 +146,11 @@ public sealed class GameScriptDropTests : IDisposable
         Assert.False(Rig.Main.GameClearClick!.activeSelf);
 
         Rig.Host.PointerMove(ClearPoint);
+        Rig.Host.PointerMove(ClearPoint + new Vector2(5f, 5f));
+        Rig.Host.PointerMove(ClearPoint);
         Assert.True(Rig.Main.GameClearClick.activeSelf);
+        // Shown once on entering, so its pressed animation plays on while the hero hovers.
+        Assert.True(Rig.Main.Btn_Clear_Anim!.AnimationState.GetCurrent(0)!.TrackTime > 0.02f);
         Assert.DoesNotContain(Rig.Main.NodeBlock.GetComponentsInChildren<ItemClick>(), i => i.img_Block!.activeSelf);
 
         Rig.Host.PointerUp(GapPoint);
