@@ -106,9 +106,9 @@ public partial class GameMain : BaseMain
     }
 
     /// <summary>True while the scene is ready for merging and both the screen and the board exist.</summary>
-    public bool IsGameRead() => GameState == (int)GameGlobal.GameState.ReadyGame && Instance != null && GameScript.Instance != null;
+    public bool IsGameRead() => GameState == (int)GameGlobal.GameState.ReadyGame && Instance != null && ObjectPresence.Exists(GameScript.Instance);
 
-    public bool IsGameFight() => GameState == (int)GameGlobal.GameState.FightGame && Instance != null && GameScript.Instance != null;
+    public bool IsGameFight() => GameState == (int)GameGlobal.GameState.FightGame && Instance != null && ObjectPresence.Exists(GameScript.Instance);
 
     // ---- Events ----
 
@@ -177,7 +177,7 @@ public partial class GameMain : BaseMain
     {
         var item = slotButton.GetComponent<ItemClick>();
         var board = GameScript.Instance;
-        if (item == null || board == null) return null;
+        if (item == null || !ObjectPresence.Exists(board)) return null;
         var unit = Ui.GetArrItem(board.HeroReadArr, item.Index);
         return unit != null && GameObject.Exists(unit.gameObject) ? unit.heroMove : null;
     }
@@ -304,7 +304,7 @@ public partial class GameMain : BaseMain
     public void BuyHero(bool isRemote)
     {
         var board = GameScript.Instance;
-        if (board == null) return;
+        if (!ObjectPresence.Exists(board)) return;
         var slot = Data.GetEmptHeroIndexByType(isRemote);
         if (slot == -1)
         {
@@ -364,7 +364,7 @@ public partial class GameMain : BaseMain
     private static void AddAdvertHero(bool isRemote)
     {
         var board = GameScript.Instance;
-        if (board == null) return;
+        if (!ObjectPresence.Exists(board)) return;
         var level = Data.GetAddHeroLevel(isRemote);
         board.AddHero(Data.GetEmptHeroIndexByType(isRemote), level);
     }
@@ -608,7 +608,7 @@ public partial class GameMain : BaseMain
     public void SetAllHeroSpeed(float speed)
     {
         var board = GameScript.Instance;
-        if (board == null) return;
+        if (!ObjectPresence.Exists(board)) return;
         board.SetGameAllyAllSpeed(speed);
         board.SetGameEnemyAllSpeed(speed);
     }
