@@ -5,10 +5,11 @@ using Vondrakel.Engine;
 namespace Vondrakel.Game;
 
 /// <summary>
-/// The merge scene "GameScene" in portrait: the top bar with the gold counter, the level and the
+/// The merge scene "GameScene" in portrait: the top bar with the gold counter and the level; the
 /// level strip; the chest, the free hero and the boss above the board; the 15 slots on the paved
-/// plaza; the buy buttons, the delete area and Start below. The meadow and the board scroll
-/// sideways together to the enemy camp on the right half, where the coming battle's line waits.
+/// plaza; the buy buttons, the delete area and Start below. The meadow (with the strip) and the
+/// board scroll sideways together to the enemy camp on the right half, where the coming battle's
+/// line waits under the level's banner; the top bar and the buttons stay.
 /// </summary>
 public static class GameSceneLayout
 {
@@ -42,7 +43,7 @@ public static class GameSceneLayout
         var canvas = canvasObject.transform;
 
         var meadow = BuildMeadow(canvas);
-        var hud = BuildHud(canvas);
+        var level = BuildHud(canvas);
         var buttons = BuildButtons(canvas);
         var arrows = BuildArrows(canvas);
         var board = BuildBoard(canvas);
@@ -59,7 +60,7 @@ public static class GameSceneLayout
         main.GameMoveButton = arrows.Root;
         main.Btn_ToLeft = arrows.Left;
         main.Btn_ToRight = arrows.Right;
-        main.Txt_Level = hud.Level;
+        main.Txt_Level = level;
         main.Txt_Level_Block = meadow.Level;
         main.NodeLevelType = meadow.Strip;
         buttons.WireInto(main);
@@ -152,9 +153,8 @@ public static class GameSceneLayout
 
     // ---- The fixed parts ----
 
-    private sealed record Hud(Text Level);
-
-    private static Hud BuildHud(Transform canvas)
+    /// <summary>The top bar with the gold counter and the level; answers the level label.</summary>
+    private static Text BuildHud(Transform canvas)
     {
         var root = UiKit.Node(canvas, "Node_Hud", Vector2.Zero, Design);
         UiKit.Image(root.transform, "Img_TopBar", UiPaths.TopBar, new Vector2(0, TopBarY)).raycastTarget = false;
@@ -164,9 +164,7 @@ public static class GameSceneLayout
         var counter = gold.gameObject.AddComponent<NodeGold>();
         counter.TxtGold = UiKit.Label(gold.transform, "TxtGold", "0", new Vector2(30, 2), new Vector2(240, 80), 52, GoldText);
 
-        var level = UiKit.Label(root.transform, "Txt_Level", "Level:1", new Vector2(40, TopBarY + 8), new Vector2(360, 90), 60, Cream);
-
-        return new Hud(level);
+        return UiKit.Label(root.transform, "Txt_Level", "Level:1", new Vector2(40, TopBarY + 8), new Vector2(360, 90), 60, Cream);
     }
 
     private static void BuildMarker(Transform strip, int index, Vector2 position)

@@ -183,4 +183,22 @@ public sealed class MainScreenTests
         // Shown level 7 of the group 6 to 10; shown level 8 is a boss level.
         Assert.Equal(["icon_gou", "icon_dangqian", "icon_boss", "icon_weikaishiguanqia", "icon_weikaishiguanqia"], marks);
     }
+
+    [Fact]
+    public void Without_a_ranged_hero_ever_owned_the_free_offer_is_a_melee_hero_two_levels_below_the_best()
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 5;
+            d.MaxCombotLevel = 6;
+            d.MaxRemoteLevel = 0;
+            d.HeroArr = SlotArrays.Empty(GameGlobal.MaxBlockNum);
+            d.HeroArr[14] = 6;
+            d.HeroArr = d.HeroArr;
+        });
+
+        Assert.True(rig.Shown("Btn_Renwu_Ad"));
+        Assert.Equal(4, rig.Main.FreeHeroLevel);
+        Assert.Same(Resources.Load<SkeletonData>("GameHero/Combot/005/Melee_005_SkeletonData"), rig.Main.FreeHeroSkeletonAnimation!.skeletonData);
+    }
 }
