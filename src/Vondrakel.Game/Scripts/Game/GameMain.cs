@@ -73,8 +73,6 @@ public partial class GameMain : BaseMain
 
     private static GameGlobal Global => GameGlobal.Instance;
 
-    private static GameUIUtils Ui => GameUIUtils.Instance;
-
     public override void onCreated()
     {
         base.onCreated();
@@ -161,14 +159,14 @@ public partial class GameMain : BaseMain
     public void OnBtnDownClick(GameObject obj)
     {
         if (!IsGameRead()) return;
-        Ui.Log("OnBtnDownClick");
+        UI.Log("OnBtnDownClick");
         SlotUnit(obj)?.OnBtnDownClick();
     }
 
     public void OnBtnUpClick(GameObject obj)
     {
         if (!IsGameRead()) return;
-        Ui.Log("OnBtnUpClick");
+        UI.Log("OnBtnUpClick");
         SlotUnit(obj)?.OnBtnUpClick();
     }
 
@@ -178,7 +176,7 @@ public partial class GameMain : BaseMain
         var item = slotButton.GetComponent<ItemClick>();
         var board = GameScript.Instance;
         if (item == null || !ObjectPresence.Exists(board)) return null;
-        var unit = Ui.GetArrItem(board.HeroReadArr, item.Index);
+        var unit = UI.GetArrItem(board.HeroReadArr, item.Index);
         return unit != null && GameObject.Exists(unit.gameObject) ? unit.heroMove : null;
     }
 
@@ -226,50 +224,50 @@ public partial class GameMain : BaseMain
         switch (obj.name)
         {
             case "Btn_Setting":
-                Ui.Log("设置");
+                UI.Log("设置");
                 ShowPop((int)GameGlobal.Pop.SettingPop, true);
                 clickAudio();
                 break;
             case "Btn_Clear":
-                Ui.Log("清理");
+                UI.Log("清理");
                 break;
             case "Btn_Boss":
-                Ui.Log("boss关卡");
+                UI.Log("boss关卡");
                 ShowBossPop(true);
                 SetGuideIndex((int)GameGlobal.GuideIndex.BossFightGuideIndex);
                 clickAudio();
                 break;
             case "Btn_TreasureChest":
-                Ui.Log("领取金币宝箱");
+                UI.Log("领取金币宝箱");
                 ClaimChest();
                 SetGuideIndex((int)GameGlobal.GuideIndex.GetGoldGuideIndex);
                 clickAudio();
                 break;
             case "Btn_Renwu_Ad":
-                Ui.Log("新角色广告按钮");
+                UI.Log("新角色广告按钮");
                 ShowHeroAd(FreeHeroLevel, true);
                 clickAudio();
                 break;
             case "Btn_Add_Combot":
-                Ui.Log("增加近战");
+                UI.Log("增加近战");
                 BuyHero(false);
                 SetGuideIndex((int)GameGlobal.GuideIndex.AddCombotGuideIndex);
                 playAudio((int)GameGlobal.MainAudio.PlaceAudio);
                 break;
             case "Btn_Add_Remote":
-                Ui.Log("增加远程");
+                UI.Log("增加远程");
                 BuyHero(true);
                 SetGuideIndex((int)GameGlobal.GuideIndex.AddRemoteGuideIndex);
                 playAudio((int)GameGlobal.MainAudio.PlaceAudio);
                 break;
             case "Btn_Add_Combot_Ad":
-                Ui.Log("增加近战广告");
+                UI.Log("增加近战广告");
                 HeroesForAdvert(false);
                 SetGuideIndex((int)GameGlobal.GuideIndex.AddCombotGuideIndex);
                 playAudio((int)GameGlobal.MainAudio.PlaceAudio);
                 break;
             case "Btn_Add_Remote_Ad":
-                Ui.Log("增加远程广告");
+                UI.Log("增加远程广告");
                 HeroesForAdvert(true);
                 SetGuideIndex((int)GameGlobal.GuideIndex.AddRemoteGuideIndex);
                 playAudio((int)GameGlobal.MainAudio.PlaceAudio);
@@ -280,12 +278,12 @@ public partial class GameMain : BaseMain
                 playAudio((int)GameGlobal.MainAudio.FightAudio);
                 break;
             case "Btn_ToRight":
-                Ui.Log("切换场景 向右");
+                UI.Log("切换场景 向右");
                 SetLeftView(false);
                 clickAudio();
                 break;
             case "Btn_ToLeft":
-                Ui.Log("切换场景 向左");
+                UI.Log("切换场景 向左");
                 SetLeftView(true);
                 clickAudio();
                 break;
@@ -308,14 +306,14 @@ public partial class GameMain : BaseMain
         var slot = Data.GetEmptHeroIndexByType(isRemote);
         if (slot == -1)
         {
-            Ui.Log(NoFreeSlot);
+            UI.Log(NoFreeSlot);
             ShowTip(true);
             return;
         }
         // The button can still be under the pointer for a second click in the frame that spent the gold.
         if (GetBuyCharge(isRemote) > Data.Gold)
         {
-            Ui.Log("Not enough gold for this hero; the purchase is refused");
+            UI.Log("Not enough gold for this hero; the purchase is refused");
             return;
         }
         Data.AddHeroPiceNum(isRemote);
@@ -328,7 +326,7 @@ public partial class GameMain : BaseMain
     {
         if (Data.GetEmptHeroIndexByType(isRemote) == -1)
         {
-            Ui.Log(NoFreeSlot);
+            UI.Log(NoFreeSlot);
             ShowTip(true);
             return;
         }
@@ -412,7 +410,7 @@ public partial class GameMain : BaseMain
     private static void SetPortrait(GameObject? button, int heroLevel)
     {
         var image = Child<Image>(button, "Img_Hero");
-        if (image != null) Ui.SetCurHeroImage(image.gameObject, heroLevel);
+        if (image != null) UI.SetCurHeroImage(image.gameObject, heroLevel);
     }
 
     private static T? Child<T>(GameObject? parent, string name) where T : Component =>
@@ -424,7 +422,7 @@ public partial class GameMain : BaseMain
     public void ShowBtn(int type, bool isShow)
     {
         if (isShow && !Global.IsShowBtnLevel(type)) return;
-        var button = Ui.GetArrItem(buttonArr, type);
+        var button = UI.GetArrItem(buttonArr, type);
         button?.SetActive(isShow);
     }
 
@@ -508,7 +506,7 @@ public partial class GameMain : BaseMain
     public void ShowRedDot(int index, bool isShow)
     {
         if (index != (int)GameGlobal.redDotIndex.GameGoldBoxRed) return;
-        var dot = Ui.GetArrItem(RedDotArr, index);
+        var dot = UI.GetArrItem(RedDotArr, index);
         if (GameObject.Exists(dot)) dot!.SetActive(isShow);
     }
 
@@ -537,7 +535,7 @@ public partial class GameMain : BaseMain
         var n = info.HeroLevel + 1;
         var code = (n <= 9 ? "00" : "0") + n;
         var format = info.isRemote ? BaseGlobal.Instance.remotSkeletonDataPath : BaseGlobal.Instance.combotSkeletonDataPath;
-        Ui.LoadSkeletonFromResource(FreeHeroSkeletonAnimation, GameDataUtils.Instance.Replace(format, "%s", code));
+        UI.LoadSkeletonFromResource(FreeHeroSkeletonAnimation, GameDataUtils.Instance.Replace(format, "%s", code));
     }
 
     // ---- Scrolling ----
@@ -553,7 +551,7 @@ public partial class GameMain : BaseMain
         {
             if (!GameObject.Exists(layer)) continue;
             var from = layer!.transform.localPosition;
-            StartCoroutine(Ui.SmoothMove(this, true, layer.transform, new Vector3(x, from.Y, from.Z), ScrollSeconds, MoveLeftAnimCall));
+            StartCoroutine(UI.SmoothMove(this, true, layer.transform, new Vector3(x, from.Y, from.Z), ScrollSeconds, MoveLeftAnimCall));
             ShowLeftAndRightBtn(isLeft, false);
         }
     }
@@ -654,8 +652,8 @@ public partial class GameMain : BaseMain
     /// <summary>Runs 0.5 s after Start: switches to the battle scene.</summary>
     public void StartFight()
     {
-        Ui.Log("开始游戏");
-        Ui.LoadNewSceneByName(BattleScene);
+        UI.Log("开始游戏");
+        UI.LoadNewSceneByName(BattleScene);
         SetGuideIndex((int)GameGlobal.GuideIndex.StartGuideIndex);
         // A refused switch leaves this screen alive; the check runs after the end of this frame, when a switch would have happened.
         Invoke(nameof(StayAfterRefusedSwitch), 0.05f);

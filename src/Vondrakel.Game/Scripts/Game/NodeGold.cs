@@ -38,7 +38,7 @@ public class NodeGold : BaseScript
     {
         if (TxtGold == null)
         {
-            GameUIUtils.Instance.Log("UI NodeGold 不存在");
+            UI.Log("UI NodeGold 不存在");
             return;
         }
         if (_roll != null) StopCoroutine(_roll);

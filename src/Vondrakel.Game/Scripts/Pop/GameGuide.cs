@@ -73,7 +73,7 @@ public class GameGuide : BasePopScript
     public GameObject? GetButton(int type)
     {
         if (type >= 0 && type < ButtonArr.Count) return ButtonArr[type];
-        GameUIUtils.Instance.Log("引导获取按钮，超出数组范围:" + type);
+        UI.Log("引导获取按钮，超出数组范围:" + type);
         return null;
     }
 
@@ -115,7 +115,7 @@ public class GameGuide : BasePopScript
         StopAllCoroutines();
 
         var n = HeroLevel + 1;
-        if (Img_Hero != null) GameUIUtils.Instance.LoadImage(Img_Hero.gameObject, (n <= 9 ? "hero/hero0" : "hero/hero") + n, true);
+        if (Img_Hero != null) UI.LoadImage(Img_Hero.gameObject, (n <= 9 ? "hero/hero0" : "hero/hero") + n, true);
 
         var global = GameGlobal.Instance;
         var start = new Vector3(global.GetReadHeroPos(Index), 0f);
@@ -136,11 +136,10 @@ public class GameGuide : BasePopScript
         isMoveFunc1 = false;
         isMoveFunc2 = true;
 
-        var motion = GameUIUtils.Instance;
         if (Game_hero != null)
-            StartCoroutine(motion.SmoothMove(this, true, Game_hero.transform, start, target, SlideSeconds));
+            StartCoroutine(UI.SmoothMove(this, true, Game_hero.transform, start, target, SlideSeconds));
         if (Img_shouzhi != null)
-            StartCoroutine(motion.SmoothMove(this, true, Img_shouzhi.transform, start + AddHeroPos, target + AddHeroPos, SlideSeconds, MoveHeroCall));
+            StartCoroutine(UI.SmoothMove(this, true, Img_shouzhi.transform, start + AddHeroPos, target + AddHeroPos, SlideSeconds, MoveHeroCall));
     }
 
     public void MoveHeroCall()
