@@ -45,7 +45,7 @@ public static class PopupFrame
         }
 
         var buttons = UiKit.Node(panel.transform, "Node_Buttons", Vector2.Zero, size);
-        if (style.Closable) UiKit.Button(buttons.transform, CloseButtonName, UiPaths.ButtonClose, new Vector2(size.X / 2 - 44, size.Y / 2 - 62));
+        if (style.Closable) UiKit.Button(buttons.transform, CloseButtonName, UiPaths.ButtonClose, new Vector2(size.X / 2 - 22, size.Y / 2 - 46));
         return new PopupParts(root, panel, buttons, title);
     }
 }

@@ -6,7 +6,8 @@ using Vondrakel.Game;
 namespace Vondrakel.Tests;
 
 /// <summary>
-/// A fresh save and a headless engine holding one small screen: a <see cref="TestScreen"/> with its
+/// A fresh save and a headless engine holding one small screen (a <see cref="TestScreen"/> unless a
+/// test asks for the merge screen itself) with its
 /// popup parent, its button parent and an audio player whose clips are tiny named tones
 /// ("fx0".."fx7", "music0"), so what played can be read from the headless audio record.
 /// </summary>
@@ -29,7 +30,7 @@ internal sealed class FrameRig : IDisposable
 
     public Transform Canvas { get; private set; } = null!;
 
-    public TestScreen Screen { get; private set; } = null!;
+    public BaseMain Screen { get; private set; } = null!;
 
     public GameObject PopParent { get; private set; } = null!;
 
@@ -47,8 +48,11 @@ internal sealed class FrameRig : IDisposable
     public IEnumerable<string> Music => Played(AudioLayout.MusicChannelName);
 
     /// <summary>Builds the screen with the given popups (inactive) under its popup parent, and starts it.</summary>
-    public TestScreen Load(int popupCount = 3, Action<Transform>? buildPopups = null)
+    public TestScreen Load(int popupCount = 3, Action<Transform>? buildPopups = null) => Load<TestScreen>(popupCount, buildPopups);
+
+    public T Load<T>(int popupCount = 3, Action<Transform>? buildPopups = null) where T : BaseMain, new()
     {
+        T screen = null!;
         Engine.Load("frame", _ =>
         {
             Canvas = new GameObject("Canvas").AddComponent<Canvas>().transform;
@@ -59,13 +63,13 @@ internal sealed class FrameRig : IDisposable
             PopParent = UiKit.Node(Canvas, "Node_Pop", Vector2.Zero, new Vector2(1080, 1920));
             for (var i = 0; i < popupCount; i++) UiKit.Node(PopParent.transform, "Pop" + i, Vector2.Zero, new Vector2(10, 10)).SetActive(false);
             buildPopups?.Invoke(PopParent.transform);
-            Screen = new GameObject("Screen").AddComponent<TestScreen>();
-            Screen.ParentComponent = Buttons;
-            Screen.PopParentComponent = PopParent;
-            Screen.gameAudioScript = Audio;
+            Screen = screen = new GameObject("Screen").AddComponent<T>();
+            screen.ParentComponent = Buttons;
+            screen.PopParentComponent = PopParent;
+            screen.gameAudioScript = Audio;
         });
         Engine.Step();
-        return Screen;
+        return screen;
     }
 
     /// <summary>A 200 × 100 skin-less button under the parent at a screen point.</summary>

@@ -8,8 +8,10 @@ namespace Vondrakel.Game;
 /// </summary>
 public class BaseMain : BaseScript
 {
-    /// <summary>The controller of the running scene; a destroyed one counts as absent.</summary>
-    public static BaseMain? Instance;
+    private static BaseMain? _instance;
+
+    /// <summary>The controller of the running scene; null once it is destroyed.</summary>
+    public static BaseMain? Instance => ObjectPresence.Exists(_instance) ? _instance : null;
 
     /// <summary>Set when a rewarded advert starts; only <see cref="SetIsPause"/> clears it.</summary>
     public bool IsPause;
@@ -25,7 +27,7 @@ public class BaseMain : BaseScript
     public override void onCreated()
     {
         base.onCreated();
-        Instance = this;
+        _instance = this;
     }
 
     /// <summary>Reads the model and fills the screen, then asks for both kinds of advert to be loaded.</summary>
@@ -40,7 +42,7 @@ public class BaseMain : BaseScript
     public void AddGameTime()
     {
         curinster += Time.deltaTime;
-        if (ObjectPresence.Exists(Instance) && curinster >= insterDelet && IsGameIng() && !IsPause) curinster = 0;
+        if (Instance != null && curinster >= insterDelet && IsGameIng() && !IsPause) curinster = 0;
     }
 
     /// <summary>
@@ -55,17 +57,15 @@ public class BaseMain : BaseScript
             close?.Invoke();
             return;
         }
-        if (!adHasReward())
-        {
-            // The advert service is not part of the game yet, so there is nothing to ask for a load.
-            UI.Log("Reward广告未初始化");
-        }
+        // Without an advert service no advert is ever ready and none can be loaded: neither action runs.
+        if (!adHasReward()) UI.Log("Reward广告未初始化");
     }
 
     /// <summary>Asks for an interstitial at a placement named for analytics; free adverts skip it silently.</summary>
     public void adIntersAd(string type)
     {
         if (BaseGlobal.Instance.FreeAds == 1) return;
+        // Without an advert service there is nothing to show, load or report.
         UI.Log("Interstitial广告未初始化");
     }
 
@@ -104,8 +104,12 @@ public class BaseMain : BaseScript
         if (isShow) Invoke(nameof(playAudio), 0.1f);
     }
 
-    /// <summary>The popup sound of the running screen; run by <see cref="ShowPop"/>.</summary>
+    /// <summary>
+    /// The popup sound of the running screen, by that screen's own effect list; run by <see cref="ShowPop"/>.
+    /// The lists differ: index 2 is the popup sound on the merge screen but the shot on the battle screen.
+    /// </summary>
     public void playAudio()
     {
+        GameMain.Instance?.playAudio((int)GameGlobal.MainAudio.PopupAudio);
     }
 }

@@ -48,6 +48,7 @@ public class BasePopScript : BaseScript
     public virtual void onClose()
     {
         gameObject.SetActive(false);
+        GameMain.Instance?.playAudio((int)GameGlobal.MainAudio.PopupAudio);
     }
 
     public virtual void exchange()
@@ -59,7 +60,5 @@ public class BasePopScript : BaseScript
     }
 
     /// <summary>The button sound on whichever screen is running.</summary>
-    protected static void ClickOnScreens()
-    {
-    }
+    protected static void ClickOnScreens() => GameMain.Instance?.clickAudio();
 }

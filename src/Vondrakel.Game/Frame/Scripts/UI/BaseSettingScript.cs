@@ -76,12 +76,12 @@ public class BaseSettingScript : BasePopScript
         if (Settings.Music != 0)
         {
             Settings.Music = 0;
-            OnMergeScreen(static screen => screen.startMusic());
+            GameMain.Instance?.startMusic();
         }
         else
         {
             Settings.Music = 1;
-            OnMergeScreen(static screen => screen.stopMusic());
+            GameMain.Instance?.stopMusic();
         }
         SetMusic();
         ClickOnMergeScreen();
@@ -100,9 +100,5 @@ public class BaseSettingScript : BasePopScript
         pair[1].SetActive(!on);
     }
 
-    private static void ClickOnMergeScreen() => OnMergeScreen(static screen => screen.clickAudio());
-
-    private static void OnMergeScreen(Action<BaseMain> act)
-    {
-    }
+    private static void ClickOnMergeScreen() => GameMain.Instance?.clickAudio();
 }

@@ -57,6 +57,25 @@ public sealed class BaseScriptTests : IDisposable
         Assert.Equal(["initData", "initUI"], screen.Calls);
     }
 
+    [Fact]
+    public void A_plain_game_script_wires_no_buttons_and_collects_no_popups_but_fills_itself_at_start()
+    {
+        _rig.Load(popupCount: 2);
+        var button = FrameRig.PlainButton(_rig.Buttons.transform, "Btn_Start", Screens.Centre);
+        var obj = new GameObject("Plain");
+        obj.SetActive(false);
+        var plain = obj.AddComponent<PlainScript>();
+        plain.ParentComponent = _rig.Buttons;
+        plain.PopParentComponent = _rig.PopParent;
+        obj.SetActive(true);
+        _rig.Engine.Step();
+
+        _rig.Click(button.gameObject);
+
+        Assert.Empty(plain.PopGameObject);
+        Assert.Equal(["initData", "initUI"], plain.Calls);
+    }
+
     [Theory]
     [InlineData(-1)]
     [InlineData(3)]
@@ -162,5 +181,16 @@ public sealed class BaseScriptTests : IDisposable
 
         EventCenter.RemoveListener(EventDefine.AddGoldEvent, listener);
         Assert.Equal([250], got);
+    }
+
+    private sealed class PlainScript : BaseGameScript
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void onClick(GameObject obj) => Calls.Add("click " + obj.name);
+
+        public override void initData() => Calls.Add("initData");
+
+        public override void initUI() => Calls.Add("initUI");
     }
 }
