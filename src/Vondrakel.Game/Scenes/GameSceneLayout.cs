@@ -32,7 +32,7 @@ public static class GameSceneLayout
     private const float ArrowY = -144;
 
     /// <summary>The free hero's figure: a little smaller than a unit on the board (63), so it fits between the strip and the board.</summary>
-    private const float FigureScale = 52f;
+    private const float FigureScale = 44f;
 
     public static void Build(Scene scene)
     {
@@ -61,7 +61,7 @@ public static class GameSceneLayout
         main.Btn_ToRight = arrows.Right;
         main.Txt_Level = hud.Level;
         main.Txt_Level_Block = meadow.Level;
-        main.NodeLevelType = hud.Strip;
+        main.NodeLevelType = meadow.Strip;
         buttons.WireInto(main);
 
         BuildPopups(popups.transform, main);
@@ -70,7 +70,7 @@ public static class GameSceneLayout
 
     // ---- The scrolling meadow and the board ----
 
-    private sealed record Meadow(GameObject Root, Text Level);
+    private sealed record Meadow(GameObject Root, Text Level, GameObject Strip);
 
     private static Meadow BuildMeadow(Transform canvas)
     {
@@ -80,12 +80,19 @@ public static class GameSceneLayout
         background.raycastTarget = false;
         background.rectTransform.anchoredPosition = new Vector2((background.rectTransform.sizeDelta.X - Design.X) / 2, 0);
 
+        // The level strip belongs to the board's half; the enemy half shows the coming level in its place.
+        var rope = UiKit.Image(root.transform, "Img_StripRope", null, new Vector2(0, StripY), new Vector2(560, 14));
+        rope.color = new Color(0.36f, 0.22f, 0.12f, 0.85f);
+        rope.raycastTarget = false;
+        var strip = UiKit.Node(root.transform, "NodeLevelType", new Vector2(0, StripY), new Vector2(700, 120));
+        for (var i = 0; i < 5; i++) BuildMarker(strip.transform, i, new Vector2((i - 2) * 140, 0));
+
         var enemyHalf = GameGlobal.Instance.LeftPosYArr[0] - GameGlobal.Instance.LeftPosYArr[1];
-        var banner = UiKit.Image(root.transform, "Img_EnemyBanner", UiPaths.PopupRibbon, new Vector2(enemyHalf, OffersY + 40));
+        var banner = UiKit.Image(root.transform, "Img_EnemyBanner", UiPaths.PopupRibbon, new Vector2(enemyHalf, StripY - 10));
+        banner.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         banner.raycastTarget = false;
-        var level = UiKit.Label(banner.transform, "Txt_Level_Block", "Level:1", new Vector2(0, 14), new Vector2(600, 90), 60, Cream);
-        UiKit.Label(root.transform, "Txt_EnemyCaption", "The enemy line of your next battle", new Vector2(enemyHalf, OffersY - 90), new Vector2(900, 60), 40, Cream);
-        return new Meadow(root, level);
+        var level = UiKit.Label(banner.transform, "Txt_Level_Block", "Level:1", new Vector2(0, 14), new Vector2(600, 90), 64, Cream);
+        return new Meadow(root, level, strip);
     }
 
     private sealed record Board(GameObject Root, GameObject Slots, GameObject Allies, GameObject Enemies, GameObject Bullets, GameObject Dying);
@@ -145,7 +152,7 @@ public static class GameSceneLayout
 
     // ---- The fixed parts ----
 
-    private sealed record Hud(Text Level, GameObject Strip);
+    private sealed record Hud(Text Level);
 
     private static Hud BuildHud(Transform canvas)
     {
@@ -159,12 +166,7 @@ public static class GameSceneLayout
 
         var level = UiKit.Label(root.transform, "Txt_Level", "Level:1", new Vector2(40, TopBarY + 8), new Vector2(360, 90), 60, Cream);
 
-        var rope = UiKit.Image(root.transform, "Img_StripRope", null, new Vector2(0, StripY), new Vector2(560, 14));
-        rope.color = new Color(0.36f, 0.22f, 0.12f, 0.85f);
-        rope.raycastTarget = false;
-        var strip = UiKit.Node(root.transform, "NodeLevelType", new Vector2(0, StripY), new Vector2(700, 120));
-        for (var i = 0; i < 5; i++) BuildMarker(strip.transform, i, new Vector2((i - 2) * 140, 0));
-        return new Hud(level, strip);
+        return new Hud(level);
     }
 
     private static void BuildMarker(Transform strip, int index, Vector2 position)
@@ -302,7 +304,7 @@ public static class GameSceneLayout
         var offer = UiKit.Button(parent, "Btn_Renwu_Ad", UiPaths.ButtonFreeHero, position);
         var figureObject = new GameObject("FreeHeroSkeleton");
         figureObject.transform.SetParent(offer.transform, false);
-        figureObject.transform.localPosition = new Vector3(-6, 46, 0);
+        figureObject.transform.localPosition = new Vector3(-4, 24, 0);
         figureObject.transform.localScale = new Vector3(FigureScale, FigureScale, 1);
         var figure = figureObject.AddComponent<SkeletonAnimation>();
         figure.loop = true;
@@ -328,7 +330,7 @@ public static class GameSceneLayout
         animObject.transform.SetParent(pressed.transform, false);
                 var anim = animObject.AddComponent<SkeletonAnimation>();
         anim.skeletonData = Resources.Load<SkeletonData>(EffectContentProvider.DeleteArea);
-        Caption(clear.transform, "Txt_Clear", "Drag here to remove", new Vector2(0, -100), 340);
+        Caption(clear.transform, "Txt_Clear", "Remove", new Vector2(0, -100));
         return (clear, idle.gameObject, pressed.gameObject, anim);
     }
 
