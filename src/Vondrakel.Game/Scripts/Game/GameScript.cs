@@ -372,7 +372,9 @@ public class GameScript : BaseScript
         var other = GetHeroReadArr(target);
         if (!ObjectPresence.Exists(other))
         {
+            var dropped = FigurePosition(heroScript);
             MoveHero(heroScript, target);
+            GlideFrom(heroScript, dropped);
         }
         else if (other == heroScript || other.heroInfo.Id == heroScript.heroInfo.Id || other.heroInfo.HeroIndex == heroScript.heroInfo.HeroIndex)
         {
@@ -386,9 +388,22 @@ public class GameScript : BaseScript
         }
         else
         {
+            var dropped = FigurePosition(heroScript);
+            var displaced = FigurePosition(other);
             MoveHero(heroScript, target, heroScript.heroInfo);
             MoveHero(other, from, other.heroInfo);
+            GlideFrom(heroScript, dropped);
+            GlideFrom(other, displaced);
         }
+    }
+
+    private static Vector3? FigurePosition(HeroScript unit) =>
+        unit.heroMove?.MoveObject is { } figure && ObjectPresence.Exists(figure) ? figure.transform.position : null;
+
+    // The units already stand on their new slots; their figures glide there from where they were seen.
+    private static void GlideFrom(HeroScript unit, Vector3? seen)
+    {
+        if (seen is { } from) unit.heroMove?.GlideFrom(from);
     }
 
     private static void SnapBack(HeroScript heroScript)

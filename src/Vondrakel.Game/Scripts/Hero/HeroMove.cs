@@ -10,8 +10,8 @@ namespace Vondrakel.Game;
 /// </summary>
 public class HeroMove : BaseScript, IMouseHandler
 {
-    // A refused drop slides home this fast instead of jumping.
-    private const float SlideBackSeconds = 0.12f;
+    // A refused drop slides home, and a moved or swapped figure glides to its slot, this fast instead of jumping.
+    private const float SlideBackSeconds = 0.15f;
 
     public HeroScript? heroScript;
     /// <summary>The part of the unit that follows the pointer.</summary>
@@ -71,6 +71,15 @@ public class HeroMove : BaseScript, IMouseHandler
             return;
         }
         _slide = StartCoroutine(UI.SmoothMove(this, true, MoveObject.transform, restPosition, SlideBackSeconds, Landed));
+    }
+
+    /// <summary>The unit already stands on its slot; its figure glides there from a world position instead of jumping.</summary>
+    public void GlideFrom(Vector3 worldPosition)
+    {
+        if (!ObjectPresence.Exists(MoveObject) || !gameObject.activeInHierarchy) return;
+        StopSlide();
+        MoveObject.transform.position = worldPosition;
+        SlideBack();
     }
 
     private void Landed()

@@ -84,17 +84,23 @@ public sealed class GameScriptDropTests : IDisposable
     }
 
     [Fact]
-    public void A_swap_keeps_both_units_and_exchanges_their_slots()
+    public void A_swap_exchanges_the_slots_of_both_units_at_once_and_the_displaced_figure_glides_over()
     {
         var game = Load(B((14, 2), (11, 12))).Board;
         var dragged = game.HeroReadArr[14]!;
         var other = game.HeroReadArr[11]!;
 
+        var otherSeenAt = other.hero!.transform.position;
         Rig.DragSlot(14, 11);
 
         Assert.Same(dragged, game.HeroReadArr[11]);
         Assert.Same(other, game.HeroReadArr[14]);
         BoardAssert.SavedBoardMatchesUnits(game);
+        // Both stand on their new slots at once; the displaced figure glides over from where it stood.
+        Assert.True(Vector3.Distance(otherSeenAt, other.hero.transform.position) < 1e-3f, $"{otherSeenAt} vs {other.hero.transform.position}");
+        Rig.Run(0.3f);
+        Assert.Equal(Vector3.Zero, other.hero.transform.localPosition);
+        Assert.Equal(Vector3.Zero, dragged.hero!.transform.localPosition);
     }
 
     [Fact]
