@@ -125,14 +125,33 @@ public sealed class TutorialTests
         Assert.Equal(Steps(0), SceneRig.Data.GuideIndexArr);
     }
 
-    [Fact]
-    public void The_chest_hint_shows_once_at_its_level_even_with_steps_pending()
+    [Theory]
+    [InlineData(4, "Btn_TreasureChest")]
+    [InlineData(9, "Btn_Boss")]
+    public void The_chest_and_boss_hints_show_once_at_their_levels_even_with_steps_pending(int level, string button)
     {
-        using var rig = new SceneRig(d => d.Level = 4);
-        AssertHandOver(rig, "Btn_TreasureChest");
-        Assert.Equal(1, SceneRig.Data.GuideBox);
+        using var rig = new SceneRig(d => d.Level = level);
+        AssertHandOver(rig, button);
+        Assert.Equal(1, level == 4 ? SceneRig.Data.GuideBox : SceneRig.Data.GuideBoss);
 
         rig.Restart();
+        Assert.False(rig.Shown("GuidePop"));
+        Assert.Equal(Steps(0), SceneRig.Data.GuideIndexArr);
+    }
+
+    [Fact]
+    public void Buying_while_another_step_is_pending_completes_nothing()
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 3;
+            d.Gold = 1000;
+        });
+        AssertHandOver(rig, "Btn_Start");
+
+        rig.Press("Btn_Add_Combot");
+
+        Assert.Equal(Steps(0), SceneRig.Data.GuideIndexArr);
         Assert.False(rig.Shown("GuidePop"));
     }
 
