@@ -199,6 +199,17 @@ melee="$(tr '@' '\n' <<<"$board" | grep -v '^$' | awk '$1 >= 0 && $1 < 10' | tr 
 [[ "$melee" == "1 " ]] || fail "after the merge the saved board is $board (melee codes: $melee)"
 log "saved board after the merge: $board"
 timeout 30 import -window root "$ART/e2e-merge-window.png" || fail "could not capture the merge scene"
+
+# The tutorial's hand lies over Start on this visit; the press must still reach the button.
+read -r sx sy <<<"$(centre Btn_Start)"
+log "pressing Start under the tutorial hand at ($sx, $sy)"
+hold_click "$sx" "$sy"
+for _ in $(seq 30); do
+  grep -q "merge screen stays open" "$ART/e2e-merge.log" && break
+  sleep 0.1
+done
+grep -q "开始游戏" "$ART/e2e-merge.log" || fail "Start under the tutorial hand did not start the battle"
+grep -q "merge screen stays open" "$ART/e2e-merge.log" || fail "the refused battle scene did not leave the merge screen open"
 kill "$GAME_PID" 2>/dev/null || true
 wait "$GAME_PID" 2>/dev/null || true
 GAME_PID=""
