@@ -164,6 +164,22 @@ done
 [[ "$(element Btn_Add_Combot .name)" == Btn_Add_Combot ]] || fail "no active Btn_Add_Combot in $DUMP"
 WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the merge scene"
 
+# The tutorial's hand lies over Start on this visit; the press must still reach the button.
+for _ in $(seq 50); do
+  [[ "$(element Img_shouzhi .name)" == Img_shouzhi ]] && break
+  sleep 0.1
+done
+[[ "$(element Img_shouzhi .name)" == Img_shouzhi ]] || fail "the tutorial hand is not shown on the first visit"
+read -r sx sy <<<"$(centre Btn_Start)"
+log "pressing Start under the tutorial hand at ($sx, $sy)"
+hold_click "$sx" "$sy"
+for _ in $(seq 30); do
+  grep -q "merge screen stays open" "$ART/e2e-merge.log" && break
+  sleep 0.1
+done
+grep -q "开始游戏" "$ART/e2e-merge.log" || fail "Start under the tutorial hand did not start the battle"
+grep -q "merge screen stays open" "$ART/e2e-merge.log" || fail "the refused battle scene did not leave the merge screen open"
+
 read -r bx by <<<"$(centre Btn_Add_Combot)"
 log "buying two melee heroes at ($bx, $by)"
 hold_click "$bx" "$by"
@@ -200,16 +216,6 @@ melee="$(tr '@' '\n' <<<"$board" | grep -v '^$' | awk '$1 >= 0 && $1 < 10' | tr 
 log "saved board after the merge: $board"
 timeout 30 import -window root "$ART/e2e-merge-window.png" || fail "could not capture the merge scene"
 
-# The tutorial's hand lies over Start on this visit; the press must still reach the button.
-read -r sx sy <<<"$(centre Btn_Start)"
-log "pressing Start under the tutorial hand at ($sx, $sy)"
-hold_click "$sx" "$sy"
-for _ in $(seq 30); do
-  grep -q "merge screen stays open" "$ART/e2e-merge.log" && break
-  sleep 0.1
-done
-grep -q "开始游戏" "$ART/e2e-merge.log" || fail "Start under the tutorial hand did not start the battle"
-grep -q "merge screen stays open" "$ART/e2e-merge.log" || fail "the refused battle scene did not leave the merge screen open"
 kill "$GAME_PID" 2>/dev/null || true
 wait "$GAME_PID" 2>/dev/null || true
 GAME_PID=""
