@@ -237,6 +237,10 @@ public static class GameSceneLayout
         var start = UiKit.Button(parent, "Btn_Start", UiPaths.ButtonStart, new Vector2(0, StartY));
         var setting = UiKit.Button(parent, "Btn_Setting", UiPaths.ButtonSettings, new Vector2(455, TopBarY + 12));
 
+        // Only Start is there from the first frame; the screen shows the rest as the level unlocks them.
+        foreach (var locked in new[] { buyMelee, buyMeleeAd, buyRanged, buyRangedAd, chest, boss.gameObject, clear.gameObject, free })
+            locked.SetActive(false);
+
         return new Buttons
         {
             Root = root,
