@@ -230,6 +230,8 @@ public partial class GameMain : BaseMain
                 break;
             case "Btn_Clear":
                 UI.Log("清理");
+                // The bin only acts on drops, but a tap on it still answers with the button sound.
+                clickAudio();
                 break;
             case "Btn_Boss":
                 UI.Log("boss关卡");
