@@ -621,6 +621,8 @@ public partial class GameMain : BaseMain
     }
 
     // ---- Popups ----
+    // The boss, gold and free-hero popups are still empty places in the popup order: these show the
+    // place, and hand it the amount or the hero once the popup itself is built.
 
     public void ShowBossPop(bool isShow) => ShowPop((int)GameGlobal.Pop.BossPop, isShow);
 
@@ -646,7 +648,7 @@ public partial class GameMain : BaseMain
     private T? PopComponent<T>(GameGlobal.Pop pop) where T : class
     {
         var index = (int)pop;
-        return index < PopGameObject.Count && GameObject.Exists(PopGameObject[index]) ? PopGameObject[index]!.GetComponent<T>() : null;
+        return index < PopGameObject.Count && GameObject.Exists(PopGameObject[index]) ? PopGameObject[index].GetComponent<T>() : null;
     }
 
     // ---- Leaving for the battle ----
