@@ -146,6 +146,109 @@ log "the content gallery"
 timeout 60 "${GAME[@]}" --gallery --screenshot "$ART/e2e-gallery.png" --at 2 --data-dir "$WORK/data" \
   >>"$ART/e2e-game.log" 2>&1 || fail "--gallery run did not exit cleanly"
 
+# --- the merge scene, played with the real mouse --------------------------------------------------
+# A prepared save at shown level 3 with 1000 gold: two melee heroes are bought with "Btn_Add_Combot",
+# the second is dragged onto the first, and the save must then hold one level-2 melee hero.
+hold_click() {
+  timeout 10 xdotool mousemove --window "$WID" "$1" "$2"
+  sleep 0.3
+  timeout 10 xdotool mousedown 1
+  sleep 0.15
+  timeout 10 xdotool mouseup 1
+}
+centre() { element "$1" "(.rect.x + .rect.w / 2 | floor | tostring) + \" \" + (.rect.y + .rect.h / 2 | floor | tostring)"; }
+saved_board() { jq -r '.strings.Vondrakel_heroArr' "$1/prefs.json" 2>/dev/null; }
+
+MERGE_DATA="$WORK/merge"
+mkdir -p "$MERGE_DATA"
+cat >"$MERGE_DATA/prefs.json" <<'JSON'
+{"ints": {"Vondrakel_level": 2, "Vondrakel_gold": 1000}, "floats": {}, "strings": {}}
+JSON
+DUMP="$ART/ui-merge.json"
+rm -f "$DUMP"
+"${GAME[@]}" --scene GameScene --window 540x960 --dump-ui "$DUMP" --data-dir "$MERGE_DATA" >"$ART/e2e-merge.log" 2>&1 &
+GAME_PID=$!
+for _ in $(seq 300); do
+  [[ -s "$DUMP" ]] && [[ "$(element Btn_Add_Combot .name)" == Btn_Add_Combot ]] && break
+  kill -0 "$GAME_PID" 2>/dev/null || fail "the merge scene exited before writing $DUMP"
+  sleep 0.1
+done
+[[ "$(element Btn_Add_Combot .name)" == Btn_Add_Combot ]] || fail "no active Btn_Add_Combot in $DUMP"
+WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the merge scene"
+
+# The tutorial's hand lies over Start on this visit; the press must still reach the button.
+for _ in $(seq 50); do
+  [[ "$(element Img_shouzhi .name)" == Img_shouzhi ]] && break
+  sleep 0.1
+done
+[[ "$(element Img_shouzhi .name)" == Img_shouzhi ]] || fail "the tutorial hand is not shown on the first visit"
+read -r sx sy <<<"$(centre Btn_Start)"
+log "pressing Start under the tutorial hand at ($sx, $sy)"
+hold_click "$sx" "$sy"
+for _ in $(seq 30); do
+  grep -q "merge screen stays open" "$ART/e2e-merge.log" && break
+  sleep 0.1
+done
+grep -q "开始游戏" "$ART/e2e-merge.log" || fail "Start under the tutorial hand did not start the battle"
+grep -q "merge screen stays open" "$ART/e2e-merge.log" || fail "the refused battle scene did not leave the merge screen open"
+
+read -r bx by <<<"$(centre Btn_Add_Combot)"
+log "buying two melee heroes at ($bx, $by)"
+hold_click "$bx" "$by"
+sleep 0.5
+hold_click "$bx" "$by"
+for _ in $(seq 50); do
+  [[ "$(saved_board "$MERGE_DATA")" == *"0@@-1@@-1@@0"* ]] && break
+  sleep 0.1
+done
+board="$(saved_board "$MERGE_DATA")"
+# Melee heroes fill slot 14 first, then 11.
+[[ "$(cut -d@ -f23 <<<"$board")" == 0 && "$(cut -d@ -f29 <<<"$board")" == 0 ]] \
+  || fail "after two purchases the saved board is $board"
+log "saved board after buying: $board"
+
+sleep 1.2 # the next dump shows the new units
+read -r fx fy <<<"$(centre Block11)"
+read -r tx ty <<<"$(centre Block14)"
+log "dragging the hero on slot 11 ($fx, $fy) onto slot 14 ($tx, $ty)"
+timeout 10 xdotool mousemove --window "$WID" "$fx" "$fy"
+sleep 0.3
+timeout 10 xdotool mousedown 1
+sleep 0.15
+for i in 1 2 3 4 5 6 7 8; do
+  timeout 10 xdotool mousemove --window "$WID" "$((fx + (tx - fx) * i / 8))" "$((fy + (ty - fy) * i / 8))"
+  sleep 0.05
+done
+sleep 0.15
+timeout 10 xdotool mouseup 1
+sleep 1
+board="$(saved_board "$MERGE_DATA")"
+melee="$(tr '@' '\n' <<<"$board" | grep -v '^$' | awk '$1 >= 0 && $1 < 10' | tr '\n' ' ')"
+[[ "$melee" == "1 " ]] || fail "after the merge the saved board is $board (melee codes: $melee)"
+log "saved board after the merge: $board"
+timeout 30 import -window root "$ART/e2e-merge-window.png" || fail "could not capture the merge scene"
+
+kill "$GAME_PID" 2>/dev/null || true
+wait "$GAME_PID" 2>/dev/null || true
+GAME_PID=""
+
+# Screenshots a player would judge: a new game at level 1, and level 10 with a full board.
+LEVEL1="$WORK/level1"
+LEVEL10="$WORK/level10"
+mkdir -p "$LEVEL1" "$LEVEL10"
+cat >"$LEVEL10/prefs.json" <<'JSON'
+{"ints": {"Vondrakel_level": 9, "Vondrakel_gold": 25400, "Vondrakel_guideBoss": 1, "Vondrakel_guideBox": 1,
+          "Vondrakel_combotNum": 3, "Vondrakel_remoteNum": 2, "Vondrakel_maxCombotLevel": 6, "Vondrakel_maxRemoteLevel": 15},
+ "floats": {},
+ "strings": {"Vondrakel_guideIndexArr": "1@@1@@1@@1@@1@@1@@1@@1@@1",
+             "Vondrakel_heroArr": "10@@0@@1@@11@@2@@3@@12@@4@@5@@13@@6@@5@@14@@2@@1"}}
+JSON
+for level in 1 10; do
+  folder="$WORK/level$level"
+  timeout 60 "${GAME[@]}" --scene GameScene --window 540x960 --screenshot "$ART/e2e-merge-level$level.png" --at 2 --data-dir "$folder" \
+    >>"$ART/e2e-merge.log" 2>&1 || fail "the level $level screenshot run did not exit cleanly"
+done
+
 # --- look at the pictures -----------------------------------------------------------------------
 check_image() {
   [[ -s "$1" ]] || fail "$1 is missing"
@@ -159,4 +262,7 @@ check_image "$ART/e2e-window.png"
 check_image "$ART/e2e-screenshot.png"
 check_image "$ART/e2e-gallery.png"
 check_image "$ART/e2e-large.jpg"
+check_image "$ART/e2e-merge-window.png"
+check_image "$ART/e2e-merge-level1.png"
+check_image "$ART/e2e-merge-level10.png"
 log "passed"

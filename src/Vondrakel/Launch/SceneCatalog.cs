@@ -1,5 +1,6 @@
 using Vondrakel.Content;
 using Vondrakel.Engine;
+using Vondrakel.Game;
 
 namespace Vondrakel;
 
@@ -8,12 +9,13 @@ internal sealed class SceneCatalog(LaunchOptions options)
 {
     private static readonly (string Name, Action<Scene> Build)[] Scenes =
     [
+        (GameSceneLayout.Name, GameSceneLayout.Build),
         (EngineCheckScene.Name, EngineCheckScene.Build),
         (GalleryScene.Name, GalleryScene.Build),
     ];
 
-    /// <summary>Until the game's own scenes are wired, the diagnostic scene is where a plain start lands.</summary>
-    public static string DefaultScene => EngineCheckScene.Name;
+    /// <summary>Until the loading scene exists, a plain start opens the merge scene.</summary>
+    public static string DefaultScene => GameSceneLayout.Name;
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
 

@@ -69,6 +69,7 @@ internal sealed class UiDumpWriter(string path)
                 json.WriteNumber("h", Round(e.Rect.height));
                 json.WriteEndObject();
                 if (e.Text != null) json.WriteString("text", e.Text);
+                if (e.World) json.WriteBoolean("world", true);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

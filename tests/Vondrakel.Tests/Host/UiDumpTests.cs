@@ -101,6 +101,35 @@ public sealed class UiDumpTests : IDisposable
     }
 
     [Fact]
+    public void WorldObjectsThatTakeThePointerAreListedAsWorldWithTheirColliderBoxInWindowPixels()
+    {
+        // Units on a board: under a scaled parent the box stays in world units, 96 design pixels each.
+        var board = new GameObject("Node_Ally");
+        board.transform.localScale = new Vector3(0.5f, 0.5f, 1);
+        var unit = new GameObject("Hero");
+        unit.transform.SetParent(board.transform, false);
+        unit.transform.localPosition = new Vector3(4, -2, 0);
+        var collider = unit.AddComponent<BoxCollider2D>();
+        collider.size = new Vector2(1.5f, 2f);
+        collider.offset = new Vector2(0, 1);
+        var asleep = new GameObject("Sleeper");
+        asleep.AddComponent<BoxCollider2D>().enabled = false;
+
+        var snapshot = UiSnapshot.Capture(new Letterbox(540, 960));
+        using var json = JsonDocument.Parse(UiDumpWriter.ToJson(snapshot));
+        var world = json.RootElement.GetProperty("elements").EnumerateArray()
+            .Where(e => e.TryGetProperty("world", out var w) && w.GetBoolean()).ToList();
+
+        Assert.Equal(["Node_Ally/Hero", "Sleeper"], world.Select(e => e.GetProperty("path").GetString()));
+        Assert.True(world[0].GetProperty("active").GetBoolean());
+        Assert.False(world[1].GetProperty("active").GetBoolean());
+        // World centre (2, 0) is logical (540 + 192, 960): box 144 × 192 there, halved in a 540 × 960 window.
+        var rect = snapshot.Elements.Single(e => e is { World: true, Name: "Hero" }).Rect;
+        Assert.Equal(new Rect((732 - 72) / 2f, (960 - 96) / 2f, 72, 96), Rounded(rect));
+        Assert.DoesNotContain(snapshot.Elements, e => e is { World: false, Name: "Hero" or "Sleeper" });
+    }
+
+    [Fact]
     public void WriterReplacesTheFileWholeAndAtMostOnceASecond()
     {
         var path = Path.Combine(_folder, "sub", "ui.json");

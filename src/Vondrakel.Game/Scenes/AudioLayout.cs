@@ -1,0 +1,34 @@
+using Vondrakel.Content;
+using Vondrakel.Engine;
+
+namespace Vondrakel.Game;
+
+/// <summary>A scene's audio player: one object with the music and effect channels as children and the clip lists filled by path.</summary>
+public static class AudioLayout
+{
+    public const string MusicChannelName = "MusicSource";
+    public const string EffectChannelName = "AudioSource";
+
+    /// <summary>The merge scene's player: its eight effects in <c>GameGlobal.MainAudio</c> order and its music.</summary>
+    public static GameAudio Merge(Transform parent) => Build(parent, AudioPaths.MainEffects, [AudioPaths.MusicMerge]);
+
+    /// <summary>A player whose lists hold the clips at the paths, an unknown path leaving its entry empty.</summary>
+    public static GameAudio Build(Transform parent, IEnumerable<string> effects, IEnumerable<string> music)
+    {
+        var obj = new GameObject(nameof(GameAudio));
+        obj.transform.SetParent(parent, false);
+        var audio = obj.AddComponent<GameAudio>();
+        audio.audioArr = effects.Select(Resources.Load<AudioClip>).ToList();
+        audio.musicArr = music.Select(Resources.Load<AudioClip>).ToList();
+        audio.musicSource = Channel(obj.transform, MusicChannelName);
+        audio.audioSource = Channel(obj.transform, EffectChannelName);
+        return audio;
+    }
+
+    private static AudioSource Channel(Transform parent, string name)
+    {
+        var obj = new GameObject(name);
+        obj.transform.SetParent(parent, false);
+        return obj.AddComponent<AudioSource>();
+    }
+}

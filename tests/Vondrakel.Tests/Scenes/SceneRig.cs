@@ -1,0 +1,118 @@
+using System.Numerics;
+using Vondrakel.Content;
+using Vondrakel.Engine;
+using Vondrakel.Game;
+
+namespace Vondrakel.Tests;
+
+/// <summary>
+/// The merge scene "GameScene" on the headless host over a fresh save, driven through the real
+/// pointer path: buttons are pressed where they are drawn and units dragged from slot to slot.
+/// Prepare the record before loading with the constructor's action (it runs on a fresh GameData).
+/// </summary>
+internal sealed class SceneRig : IDisposable
+{
+    /// <summary>Long enough for the scene to start and its opening scroll to settle.</summary>
+    public const float SettleSeconds = 0.5f;
+
+    private EngineRig _engine;
+
+    public SceneRig(Action<GameData>? prepare = null)
+    {
+        Resources.ResetForTests();
+        ContentRegistry.ResetForTests();
+        ContentRegistry.RegisterAll();
+        Save = new FreshSave();
+        prepare?.Invoke(GameData.Instance);
+        _engine = new EngineRig();
+        Load();
+    }
+
+    public FreshSave Save { get; }
+
+    public HeadlessHost Host => _engine.Host;
+
+    public GameMain Main => GameMain.Instance ?? throw new InvalidOperationException("the main screen is not running");
+
+    public GameScript Board => GameScript.Instance ?? throw new InvalidOperationException("the board is not running");
+
+    public static GameData Data => GameData.Instance;
+
+    public IEnumerable<string> LogLines => Save.Log.Lines.Select(l => l.Message);
+
+    public IEnumerable<string> Errors => Save.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message);
+
+    /// <summary>The effect clips played since the scene loaded, in order.</summary>
+    public IEnumerable<string> Effects => Host.audio.played.Where(p => p.source == AudioLayout.EffectChannelName).Select(p => p.clip);
+
+    /// <summary>The clip name of one of the scene's effects.</summary>
+    public string Effect(GameGlobal.MainAudio effect) => Main.gameAudioScript!.audioArr[(int)effect]!.name;
+
+    public IEnumerable<string> Music => Host.audio.played.Where(p => p.source == AudioLayout.MusicChannelName).Select(p => p.clip);
+
+    /// <summary>A restart of the game: singletons and the store start over from the folder, and the scene is built again.</summary>
+    public void Restart()
+    {
+        _engine.Dispose();
+        Save.Reopen();
+        _engine = new EngineRig();
+        Load();
+    }
+
+    private void Load()
+    {
+        SceneManager.RegisterScene(GameSceneLayout.Name, GameSceneLayout.Build);
+        SceneManager.LoadScene(GameSceneLayout.Name);
+        Host.Run(SettleSeconds);
+    }
+
+    public void Run(float seconds) => Host.Run(seconds);
+
+    /// <summary>The scene object of that name, shown or not; fails when there is none or more than one.</summary>
+    public GameObject Find(string name)
+    {
+        var found = SceneManager.GetActiveScene().roots.SelectMany(Walk).Where(o => o.name == name).ToList();
+        return found.Count == 1 ? found[0] : throw new InvalidOperationException($"{found.Count} objects are named '{name}'");
+    }
+
+    public T Find<T>(string name) where T : class => Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
+
+    /// <summary>Whether the object is drawn: active with all its parents.</summary>
+    public bool Shown(string name) => Find(name).activeInHierarchy;
+
+    private static IEnumerable<GameObject> Walk(GameObject obj) =>
+        Enumerable.Range(0, obj.transform.childCount).Select(i => obj.transform.GetChild(i).gameObject).SelectMany(Walk).Prepend(obj);
+
+    /// <summary>The screen point (logical pixels, y down) of an object's centre.</summary>
+    public static Vector2 PointOf(GameObject obj)
+    {
+        var p = Camera.main.WorldToScreenPoint(obj.transform.position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The centre of slot i's button.</summary>
+    public Vector2 SlotPoint(int slot) => PointOf(Find("NodeBlock").transform.GetChild(slot).gameObject);
+
+    /// <summary>Presses and releases the pointer over the named object, one frame each.</summary>
+    public void Press(string name) => Host.Click(PointOf(Find(name)));
+
+    /// <summary>Drags the unit on one slot onto another slot with the pointer.</summary>
+    public void DragSlot(int from, int to) => Host.Drag(SlotPoint(from), SlotPoint(to));
+
+    /// <summary>Drags the unit on a slot to a screen point with the pointer.</summary>
+    public void DragSlotTo(int from, Vector2 screen) => Host.Drag(SlotPoint(from), screen);
+
+    /// <summary>The label's text.</summary>
+    public string TextOf(string name) => Find<Text>(name).text;
+
+    /// <summary>The saved board equals the units on screen.</summary>
+    public void AssertBoard() => BoardAssert.SavedBoardMatchesUnits(Board);
+
+    public void Dispose()
+    {
+        _engine.Dispose();
+        Save.Dispose();
+        Resources.ResetForTests();
+        ContentRegistry.ResetForTests();
+    }
+}
