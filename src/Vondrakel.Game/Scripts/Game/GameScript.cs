@@ -203,6 +203,7 @@ public class GameScript : BaseScript
         if (heroIndex == -1)
         {
             UI.Log("添加位置已满");
+            GameFightMain.Instance?.ShowTip(true);
             Main?.ShowTip(true);
             return;
         }

@@ -122,6 +122,7 @@ public class HeroMove : BaseScript, IMouseHandler
             GameMain.Instance.ShowGuide(false, 0, true);
             GameMain.Instance.clickAudio();
         }
+        GameFightMain.Instance?.clickAudio();
         GameData.Instance.SetGuideTime();
     }
 

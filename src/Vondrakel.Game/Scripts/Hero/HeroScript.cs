@@ -176,7 +176,7 @@ public class HeroScript : Behaviour
 
     public void SetAlie(bool b) => IsAlie = b;
 
-    /// <summary>Stands the unit on the resting place of a slot of its side; the dragged part comes home first.</summary>
+    /// <summary>Stands the unit on its slot of its side: the battle place while the lines stand in battle, else the merge board's; the dragged part comes home first.</summary>
     public void SetHeroPosition(int heroIndex)
     {
         heroMove?.initPosition();
@@ -216,6 +216,8 @@ public class HeroScript : Behaviour
                 break;
             case GameGlobal.HeroAnim.Att:
                 isFight = true;
+                if (GetAlie() && GameFightMain.Instance is { } battle)
+                    battle.playAudio((int)(heroInfo.isRemote ? GameGlobal.FightAudio.AttackShootAudio : GameGlobal.FightAudio.AttackSwordAudio));
                 animator.SetTrigger(HeroControllerFactory.IsAtt);
                 animator.SetInteger(HeroControllerFactory.Speed, (int)GameGlobal.HeroSpeedState.Sta);
                 break;
@@ -440,8 +442,12 @@ public class HeroScript : Behaviour
         if (ObjectPresence.Exists(GameUI)) GameUI.SetActive(show);
     }
 
-    private Vector2 SlotPosition(int heroIndex) =>
-        heroInfo.isEnemy ? Global.GetEnemyReadHeroPos(heroIndex) : Global.GetReadHeroPos(heroIndex);
+    private Vector2 SlotPosition(int heroIndex)
+    {
+        if (GameFightMain.Instance is { } battle && battle.IsGameFight())
+            return heroInfo.isEnemy ? Global.GetEnemyFightHeroPos(heroIndex) : Global.GetFightHeroPos(heroIndex);
+        return heroInfo.isEnemy ? Global.GetEnemyReadHeroPos(heroIndex) : Global.GetReadHeroPos(heroIndex);
+    }
 
     // A hidden unit's own delayed calls never run, so its destruction waits on the process-wide runner.
     private void DestroyLater()

@@ -106,10 +106,11 @@ public class BaseMain : BaseScript
 
     /// <summary>
     /// The popup sound of the running screen, by that screen's own effect list; run by <see cref="ShowPop"/>.
-    /// The lists differ: index 2 is the popup sound on the merge screen but the shot on the battle screen.
+    /// The lists differ: the popup sound is 2 on the merge screen and 8 on the battle screen, where 2 is the shot.
     /// </summary>
     public void playAudio()
     {
         GameMain.Instance?.playAudio((int)GameGlobal.MainAudio.PopupAudio);
+        GameFightMain.Instance?.playAudio((int)GameGlobal.FightAudio.PopupAudio);
     }
 }

@@ -49,6 +49,7 @@ public class BasePopScript : BaseScript
     {
         gameObject.SetActive(false);
         GameMain.Instance?.playAudio((int)GameGlobal.MainAudio.PopupAudio);
+        GameFightMain.Instance?.playAudio((int)GameGlobal.FightAudio.PopupAudio);
     }
 
     public virtual void exchange()
@@ -60,5 +61,9 @@ public class BasePopScript : BaseScript
     }
 
     /// <summary>The button sound on whichever screen is running.</summary>
-    protected static void ClickOnScreens() => GameMain.Instance?.clickAudio();
+    protected static void ClickOnScreens()
+    {
+        GameMain.Instance?.clickAudio();
+        GameFightMain.Instance?.clickAudio();
+    }
 }

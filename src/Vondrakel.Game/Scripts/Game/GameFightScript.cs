@@ -1,0 +1,161 @@
+using System.Globalization;
+using Vondrakel.Engine;
+
+namespace Vondrakel.Game;
+
+/// <summary>
+/// The battle board: builds the player's saved board and the enemy line with the merge board's
+/// building, starts the fight once the intro has slid both armies in, counts the living units of
+/// each side as the combat components report deaths, and decides the battle the moment one side
+/// has none left. The first side to run out decides; a later death on the other side changes nothing.
+/// </summary>
+public class GameFightScript : GameScript
+{
+    /// <summary>The wait between the deciding death and the result popup.</summary>
+    public const float ResultDelay = 1.5f;
+
+    private static GameFightScript? _instance;
+
+    /// <summary>The running battle board; a destroyed board counts as absent. The merge board's Instance stays untouched.</summary>
+    public static new GameFightScript? Instance => ObjectPresence.Exists(_instance) ? _instance : null;
+
+    /// <summary>Parent of the projectiles in flight.</summary>
+    public GameObject? GameBullet;
+
+    /// <summary>The inactive projectile every shot copies.</summary>
+    public GameObject? BulletNode;
+
+    /// <summary>Allies still alive.</summary>
+    public int HeroAttackNum;
+
+    /// <summary>Enemies (and treasure chests) still alive.</summary>
+    public int EnemyAttackNum;
+
+    /// <summary>Victory has been decided.</summary>
+    public bool isNext;
+
+    /// <summary>Defeat has been decided.</summary>
+    public bool isGameOver;
+
+    private static GameFightMain? Screen => GameFightMain.Instance;
+
+    /// <summary>Takes its place as the battle board; it wires no buttons and collects no popups.</summary>
+    public override void onCreated()
+    {
+        _instance = this;
+        IsAlie = true;
+    }
+
+    /// <summary>Passes through the first states to the built lines and the intro.</summary>
+    public override void onStarted()
+    {
+        SetGameState((int)GameGlobal.GameState.NoInitGame);
+        SetGameState((int)GameGlobal.GameState.FightGameStart);
+    }
+
+    public override void onFrame()
+    {
+    }
+
+    public override void onDestroyed()
+    {
+        if (_instance == this && gameObject.activeInHierarchy) _instance = null;
+        IsAlie = false;
+    }
+
+    /// <summary>Fresh slot tables, and every battle starts at normal speed and undecided.</summary>
+    public override void initData()
+    {
+        base.initData();
+        Data.GameSpeed = 1f;
+        isNext = false;
+        isGameOver = false;
+    }
+
+    public override void initUI()
+    {
+        Screen?.SetAllHeroSpeed(Data.GameSpeed);
+    }
+
+    /// <summary>The battle's states: -1 leads to 0, 0 reads the model, 2 builds both lines and starts the intro, 3 is the fight.</summary>
+    public override void SetGameState(int gameState)
+    {
+        UI.Log("SetGameState:" + gameState.ToString(CultureInfo.InvariantCulture));
+        if (gameState < (int)GameGlobal.GameState.NoInitGame || gameState > (int)GameGlobal.GameState.PauseGame) return;
+        if (Screen is { } screen) screen.GameState = gameState;
+        switch ((GameGlobal.GameState)gameState)
+        {
+            case GameGlobal.GameState.NoInitGame:
+                SetGameState((int)GameGlobal.GameState.InitGame);
+                break;
+            case GameGlobal.GameState.InitGame:
+                initData();
+                initUI();
+                break;
+            case GameGlobal.GameState.FightGameStart:
+                ReadFightGame();
+                if (Screen is { } intro)
+                {
+                    intro.initFightMoveNode();
+                    intro.MoveFightMoveNode();
+                }
+                break;
+            case GameGlobal.GameState.FightGame:
+                HeroAttackNum = CountAlive(HeroReadArr);
+                EnemyAttackNum = CountAlive(HeroEnemyArr);
+                break;
+        }
+    }
+
+    private static int CountAlive(HeroScript?[] line) => line.Count(unit => ObjectPresence.Exists(unit) && unit.GetAlie());
+
+    /// <summary>An enemy fell; the last one wins the battle unless it was already lost.</summary>
+    public override void SubEnemyNum()
+    {
+        EnemyAttackNum -= 1;
+        if (EnemyAttackNum > 0 || isGameOver || isNext) return;
+        isNext = true;
+        UI.Log("游戏胜利");
+        EventCenter.Broadcast(EventDefine.attackEndEvent, false);
+        if (Screen is not { } screen) return;
+        if (Data.IsBoss)
+        {
+            Invoke(nameof(ShowBossNext), ResultDelay);
+        }
+        else
+        {
+            Invoke(nameof(ShowNext), ResultDelay);
+            screen.AddLevel();
+        }
+    }
+
+    /// <summary>An ally fell; the last one loses the battle unless it was already won.</summary>
+    public override void SubReadHeroNum()
+    {
+        HeroAttackNum -= 1;
+        if (HeroAttackNum > 0 || isNext || isGameOver) return;
+        isGameOver = true;
+        UI.Log("游戏失败");
+        EventCenter.Broadcast(EventDefine.attackEndEvent, true);
+        Invoke(nameof(ShowOver), ResultDelay);
+    }
+
+    /// <summary>The victory popup with the wheel.</summary>
+    public void ShowNext() => Screen?.ShowGameNext(true);
+
+    /// <summary>The boss reward popup; the next boss becomes current.</summary>
+    public void ShowBossNext()
+    {
+        Screen?.ShowBossNext(true);
+        Data.IsBoss = false;
+        Data.AddBossLevel();
+    }
+
+    /// <summary>The defeat popup with the consolation.</summary>
+    public void ShowOver()
+    {
+        if (Screen is not { } screen) return;
+        screen.ShowGameOver(true);
+        if (Data.IsBoss) Data.IsBoss = false;
+    }
+}
