@@ -12,6 +12,9 @@ public static class AudioLayout
     /// <summary>The merge scene's player: its eight effects in <c>GameGlobal.MainAudio</c> order and its music.</summary>
     public static GameAudio Merge(Transform parent) => Build(parent, AudioPaths.MainEffects, [AudioPaths.MusicMerge]);
 
+    /// <summary>The battle scene's player: its nine effects in <c>GameGlobal.FightAudio</c> order and its music.</summary>
+    public static GameAudio Fight(Transform parent) => Build(parent, AudioPaths.FightEffects, [AudioPaths.MusicBattle]);
+
     /// <summary>A player whose lists hold the clips at the paths, an unknown path leaving its entry empty.</summary>
     public static GameAudio Build(Transform parent, IEnumerable<string> effects, IEnumerable<string> music)
     {

@@ -54,6 +54,8 @@ internal static class GameLauncher
             return ExitCodes.DataFolderUnavailable;
         }
 
+        string? outcome = null;
+        int code;
         using (folderLock)
         using (var log = new HostLogSink(error, folder))
         using (var stop = new StopSignals())
@@ -63,18 +65,18 @@ internal static class GameLauncher
             Debug.AddSink(failures);
             try
             {
-                return Start(options, scenes, folder, failures, stop);
+                code = Start(options, scenes, folder, failures, stop, line => outcome = line);
             }
             catch (WindowUnavailableException e)
             {
                 Debug.LogError($"Vondrakel stopped: {e.Message}");
-                return ExitCodes.Failure;
+                code = ExitCodes.Failure;
             }
             catch (Exception e)
             {
                 Debug.LogError($"Vondrakel stopped: {e.Message}");
                 Debug.Log(e.ToString());
-                return ExitCodes.Failure;
+                code = ExitCodes.Failure;
             }
             finally
             {
@@ -82,9 +84,13 @@ internal static class GameLauncher
                 Debug.RemoveSink(log);
             }
         }
+        // After every log line and the release of the folder, so the battle's result is the run's last line.
+        if (outcome != null) output.WriteLine(outcome);
+        return code;
     }
 
-    private static int Start(LaunchOptions options, SceneCatalog scenes, string folder, UncaughtExceptionCounter failures, StopSignals stop)
+    private static int Start(LaunchOptions options, SceneCatalog scenes, string folder, UncaughtExceptionCounter failures, StopSignals stop,
+        Action<string> reportOutcome)
     {
         Debug.Log($"Vondrakel starting; data folder {folder}");
         PlayerPrefs.Open(folder);
@@ -93,9 +99,17 @@ internal static class GameLauncher
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
         Debug.Log($"Record: {RecordSummary.Describe()}");
 
-        var code = options.Headless
-            ? new HeadlessRunner(options, scenes, stop).Run(failures)
-            : new WindowRunner(options, scenes, stop).Run(failures);
+        int code;
+        if (options.Headless)
+        {
+            var runner = new HeadlessRunner(options, scenes, stop);
+            code = runner.Run(failures);
+            if (runner.Outcome is { } outcome) reportOutcome(outcome);
+        }
+        else
+        {
+            code = new WindowRunner(options, scenes, stop).Run(failures);
+        }
         if (stop.Received is { } signal) Debug.Log($"{signal} received: the run ends as if the window were closed");
         var saved = PlayerPrefs.Save();
         if (failures.Count > 0) Debug.LogError($"{failures.Count} uncaught exception(s) were logged during the run");

@@ -10,6 +10,7 @@ internal sealed class SceneCatalog(LaunchOptions options)
     private static readonly (string Name, Action<Scene> Build)[] Scenes =
     [
         (GameSceneLayout.Name, GameSceneLayout.Build),
+        (GameFightLayout.Name, GameFightLayout.Build),
         (EngineCheckScene.Name, EngineCheckScene.Build),
         (GalleryScene.Name, GalleryScene.Build),
     ];

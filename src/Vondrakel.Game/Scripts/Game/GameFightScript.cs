@@ -37,6 +37,18 @@ public class GameFightScript : GameScript
     /// <summary>Defeat has been decided.</summary>
     public bool isGameOver;
 
+    /// <summary>Game time at which the fight began (state 3), or -1 before.</summary>
+    public float FightStartTime = -1f;
+
+    /// <summary>Game time at which the battle was decided, or -1 while it is not.</summary>
+    public float DecisionTime = -1f;
+
+    /// <summary>Victory or defeat has been decided.</summary>
+    public bool IsDecided => isNext || isGameOver;
+
+    /// <summary>Seconds from the start of the fight to its decision, or to now while it goes on.</summary>
+    public float BattleSeconds => FightStartTime < 0 ? 0f : (IsDecided ? DecisionTime : Now) - FightStartTime;
+
     private static GameFightMain? Screen => GameFightMain.Instance;
 
     /// <summary>Takes its place as the battle board; it wires no buttons and collects no popups.</summary>
@@ -70,6 +82,8 @@ public class GameFightScript : GameScript
         Data.GameSpeed = 1f;
         isNext = false;
         isGameOver = false;
+        FightStartTime = -1f;
+        DecisionTime = -1f;
     }
 
     public override void initUI()
@@ -103,11 +117,37 @@ public class GameFightScript : GameScript
             case GameGlobal.GameState.FightGame:
                 HeroAttackNum = CountAlive(HeroReadArr);
                 EnemyAttackNum = CountAlive(HeroEnemyArr);
+                FightStartTime = Now;
+                DecideEmptySide();
                 break;
         }
     }
 
+    // A side that starts with nobody alive (a damaged save) would never see a death and the scene would
+    // wait forever with no way back: no allies lose the battle, no enemies win it.
+    private void DecideEmptySide()
+    {
+        if (HeroAttackNum <= 0)
+        {
+            HeroAttackNum = 1;
+            SubReadHeroNum();
+        }
+        else if (EnemyAttackNum <= 0)
+        {
+            EnemyAttackNum = 1;
+            SubEnemyNum();
+        }
+    }
+
     private static int CountAlive(HeroScript?[] line) => line.Count(unit => ObjectPresence.Exists(unit) && unit.GetAlie());
+
+    /// <summary>Units of a side that did not die, whatever pose they stand in (a celebrating unit counts).</summary>
+    public int Survivors(bool enemies) =>
+        (enemies ? HeroEnemyArr : HeroReadArr).Count(unit =>
+            ObjectPresence.Exists(unit) && unit.animState != (int)GameGlobal.HeroAnim.Dia && unit.getHp() > 0);
+
+    // Deaths land in fixed steps, whose own time is the precise one.
+    private static float Now => Time.inFixedTimeStep ? Time.fixedTime : Time.time;
 
     /// <summary>An enemy fell; the last one wins the battle unless it was already lost.</summary>
     public override void SubEnemyNum()
@@ -115,6 +155,7 @@ public class GameFightScript : GameScript
         EnemyAttackNum -= 1;
         if (EnemyAttackNum > 0 || isGameOver || isNext) return;
         isNext = true;
+        DecisionTime = Now;
         UI.Log("游戏胜利");
         EventCenter.Broadcast(EventDefine.attackEndEvent, false);
         if (Screen is not { } screen) return;
@@ -135,6 +176,7 @@ public class GameFightScript : GameScript
         HeroAttackNum -= 1;
         if (HeroAttackNum > 0 || isNext || isGameOver) return;
         isGameOver = true;
+        DecisionTime = Now;
         UI.Log("游戏失败");
         EventCenter.Broadcast(EventDefine.attackEndEvent, true);
         Invoke(nameof(ShowOver), ResultDelay);
