@@ -156,8 +156,17 @@ public static class GameFightLayout
         {
             switch (pop)
             {
+                case GameGlobal.Pop.NextPop:
+                    WheelPopLayout.Build(popups);
+                    break;
+                case GameGlobal.Pop.OverPop:
+                    DefeatPopLayout.Build(popups);
+                    break;
                 case GameGlobal.Pop.SettingPop:
                     SettingPopLayout.Build(popups);
+                    break;
+                case GameGlobal.Pop.GetGoldPop:
+                    GetGoldPopLayout.Build(popups, GameSceneLayout.GoldCounterCoin);
                     break;
                 case GameGlobal.Pop.GameTip:
                     TipPopLayout.Build(popups);
