@@ -88,7 +88,7 @@ public static class GameFightLayout
         var banner = UiKit.Image(bannerGroup.transform, "Img_EnemyBanner", UiPaths.PopupRibbon, new Vector2(0, 560));
         banner.transform.localScale = new Vector3(0.7f, 0.7f, 1);
         banner.raycastTarget = false;
-        UiKit.Label(banner.transform, "Txt_Level", LevelFought(), new Vector2(0, 14), new Vector2(600, 90), 64, Cream);
+        UiKit.Label(banner.transform, "Txt_Fight_Level", LevelFought(), new Vector2(0, 14), new Vector2(600, 90), 64, Cream);
         return new Field(root, allyGroup, enemyGroup, bannerGroup, allies, enemies, bullets, dying);
     }
 
@@ -147,8 +147,17 @@ public static class GameFightLayout
         {
             switch (pop)
             {
+                case GameGlobal.Pop.NextPop:
+                    WheelPopLayout.Build(popups);
+                    break;
+                case GameGlobal.Pop.OverPop:
+                    DefeatPopLayout.Build(popups);
+                    break;
                 case GameGlobal.Pop.SettingPop:
                     SettingPopLayout.Build(popups);
+                    break;
+                case GameGlobal.Pop.GetGoldPop:
+                    GetGoldPopLayout.Build(popups, GameSceneLayout.GoldCounterCoin);
                     break;
                 case GameGlobal.Pop.GameTip:
                     TipPopLayout.Build(popups);

@@ -26,6 +26,10 @@ public static class GameSceneLayout
     private static readonly Color GoldText = new(1f, 0.9f, 0.35f);
 
     private const float TopBarY = 875;
+    private static readonly Vector2 GoldCounterPosition = new(-330, TopBarY + 8);
+
+    /// <summary>The coin drawn at the left end of the gold counter: where gained gold flies to.</summary>
+    public static readonly Vector2 GoldCounterCoin = GoldCounterPosition + new Vector2(-120, -2);
     private const float StripY = 735;
     private const float OffersY = 545;
     private const float BuyY = -600;
@@ -159,7 +163,7 @@ public static class GameSceneLayout
         var root = UiKit.Node(canvas, "Node_Hud", Vector2.Zero, Design);
         UiKit.Image(root.transform, "Img_TopBar", UiPaths.TopBar, new Vector2(0, TopBarY)).raycastTarget = false;
 
-        var gold = UiKit.Image(root.transform, "NodeGold", UiPaths.GoldCounter, new Vector2(-330, TopBarY + 8));
+        var gold = UiKit.Image(root.transform, "NodeGold", UiPaths.GoldCounter, GoldCounterPosition);
         gold.raycastTarget = false;
         var counter = gold.gameObject.AddComponent<NodeGold>();
         counter.TxtGold = UiKit.Label(gold.transform, "TxtGold", "0", new Vector2(30, 2), new Vector2(240, 80), 52, GoldText);
@@ -360,6 +364,9 @@ public static class GameSceneLayout
             {
                 case GameGlobal.Pop.SettingPop:
                     SettingPopLayout.Build(popups);
+                    break;
+                case GameGlobal.Pop.GetGoldPop:
+                    GetGoldPopLayout.Build(popups, GoldCounterCoin);
                     break;
                 case GameGlobal.Pop.GuidePop:
                     GuidePopLayout.Build(popups, BoardOrigin, main.buttonArr);

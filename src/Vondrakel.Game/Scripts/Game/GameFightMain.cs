@@ -218,6 +218,7 @@ public class GameFightMain : BaseMain
     public void ShowGameNext(bool isShow)
     {
         ShowPop((int)GameGlobal.Pop.NextPop, isShow);
+        if (isShow) PopComponent<GameNext>(GameGlobal.Pop.NextPop)?.initGame();
     }
 
     /// <summary>The boss reward popup.</summary>
@@ -229,13 +230,16 @@ public class GameFightMain : BaseMain
     /// <summary>The defeat popup with the consolation; doubled after a boss battle.</summary>
     public void ShowGameOver(bool isShow)
     {
+        var isBoss = Data.IsBoss;
         ShowPop((int)GameGlobal.Pop.OverPop, isShow);
+        if (isShow) PopComponent<GameOver>(GameGlobal.Pop.OverPop)?.initGame(isBoss);
     }
 
     /// <summary>The coins that fly to the gold counter.</summary>
     public void ShowGetGold(bool isShow, int gold)
     {
         ShowPop((int)GameGlobal.Pop.GetGoldPop, isShow);
+        if (isShow) PopComponent<GameGetGold>(GameGlobal.Pop.GetGoldPop)?.initGame(gold);
     }
 
     /// <summary>The board-full notice.</summary>

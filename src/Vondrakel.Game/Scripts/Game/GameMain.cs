@@ -621,7 +621,7 @@ public partial class GameMain : BaseMain
     }
 
     // ---- Popups ----
-    // The boss, gold and free-hero popups are still empty places in the popup order: these show the
+    // The boss, chest and free-hero popups are still empty places in the popup order: these show the
     // place, and hand it the amount or the hero once the popup itself is built.
 
     public void ShowBossPop(bool isShow) => ShowPop((int)GameGlobal.Pop.BossPop, isShow);
@@ -636,7 +636,12 @@ public partial class GameMain : BaseMain
 
     public void ShowHeroAd(int heroLevel, bool isShow) => ShowPop((int)GameGlobal.Pop.HeroAdPop, isShow);
 
-    public void ShowGetGold(bool isShow, int gold) => ShowPop((int)GameGlobal.Pop.GetGoldPop, isShow);
+    /// <summary>The coins that fly to the gold counter with the amount gained.</summary>
+    public void ShowGetGold(bool isShow, int gold)
+    {
+        ShowPop((int)GameGlobal.Pop.GetGoldPop, isShow);
+        if (isShow) PopComponent<GameGetGold>(GameGlobal.Pop.GetGoldPop)?.initGame(gold);
+    }
 
     /// <summary>The board-full notice.</summary>
     public void ShowTip(bool isShow)
