@@ -136,16 +136,7 @@ public static class GameFightLayout
         script.Node_Bullet = field.Bullets;
         script.GameBullet = field.Bullets;
         script.Node_Destroy = field.Dying;
-        script.BulletNode = BulletTemplate(field.Root.transform);
-    }
-
-    /// <summary>The projectile every shot copies: an inactive image that takes its art from the shooter's level.</summary>
-    private static GameObject BulletTemplate(Transform parent)
-    {
-        var bullet = UiKit.Image(parent, "BulletNode", CombatContentProvider.Bullet(1), Vector2.Zero);
-        bullet.raycastTarget = false;
-        bullet.gameObject.SetActive(false);
-        return bullet.gameObject;
+        script.BulletNode = BulletTemplate.Create(field.Root.transform);
     }
 
     // ---- Popups, in GameGlobal.Pop order ----
