@@ -88,7 +88,7 @@ public static class GameFightLayout
         var banner = UiKit.Image(bannerGroup.transform, "Img_EnemyBanner", UiPaths.PopupRibbon, new Vector2(0, 560));
         banner.transform.localScale = new Vector3(0.7f, 0.7f, 1);
         banner.raycastTarget = false;
-        UiKit.Label(banner.transform, "Txt_Level", LevelFought(), new Vector2(0, 14), new Vector2(600, 90), 64, Cream);
+        UiKit.Label(banner.transform, "Txt_Fight_Level", LevelFought(), new Vector2(0, 14), new Vector2(600, 90), 64, Cream);
         return new Field(root, allyGroup, enemyGroup, bannerGroup, allies, enemies, bullets, dying);
     }
 
@@ -136,16 +136,7 @@ public static class GameFightLayout
         script.Node_Bullet = field.Bullets;
         script.GameBullet = field.Bullets;
         script.Node_Destroy = field.Dying;
-        script.BulletNode = BulletTemplate(field.Root.transform);
-    }
-
-    /// <summary>The projectile every shot copies: an inactive image that takes its art from the shooter's level.</summary>
-    private static GameObject BulletTemplate(Transform parent)
-    {
-        var bullet = UiKit.Image(parent, "BulletNode", CombatContentProvider.Bullet(1), Vector2.Zero);
-        bullet.raycastTarget = false;
-        bullet.gameObject.SetActive(false);
-        return bullet.gameObject;
+        script.BulletNode = BulletTemplate.Create(field.Root.transform);
     }
 
     // ---- Popups, in GameGlobal.Pop order ----

@@ -38,6 +38,8 @@ public static class HeroTemplate
 
     private static GameObject Build()
     {
+        // Every unit's controller ends its attacks through this behaviour, whichever scene builds the unit.
+        HeroControllerFactory.AttackBehaviourFactory = static () => new AttackBehaviour();
         var root = new GameObject(Name);
         // Inactive until a board copies it in: the template itself never lives as a unit.
         root.SetActive(false);
@@ -48,7 +50,7 @@ public static class HeroTemplate
         var skeleton = figure.AddComponent<SkeletonAnimator>();
         var relay = figure.AddComponent<HeroAnim>();
 
-        var (display, level) = BuildOverhead(root.transform);
+        var (display, level, bar) = BuildOverhead(root.transform);
         var levelUp = Effect(root.transform, "AddLevelEffect", EffectContentProvider.LevelUp, LevelUpPlace, 1f);
         var rangedHit = Effect(root.transform, "HeroAttackEffect", EffectContentProvider.HeroAttackEffect, HitEffectPlace, HitEffectScale);
         var meleeHit = Effect(root.transform, "EnemyHeroAttackEffect", EffectContentProvider.EnemyHeroAttackEffect, HitEffectPlace, HitEffectScale);
@@ -62,7 +64,12 @@ public static class HeroTemplate
         unit.AddLevelAnim = levelUp;
         unit.HeroAttackEffect = rangedHit;
         unit.EnemyHeroAttackEffect = meleeHit;
+        var fight = root.AddComponent<HeroFight>();
+        fight.heroScript = unit;
+        fight.HpUI = bar;
+        fight.isType = true;
         relay.heroScript = unit;
+        relay.heroFight = fight;
 
         var move = root.AddComponent<HeroMove>();
         move.MoveObject = figure;
@@ -74,7 +81,7 @@ public static class HeroTemplate
     }
 
     /// <summary>The display above the head: a health bar with the level badge at its left end.</summary>
-    private static (GameObject Display, Text Level) BuildOverhead(Transform root)
+    private static (GameObject Display, Text Level, GameObject Bar) BuildOverhead(Transform root)
     {
         var display = new GameObject("GameUI");
         display.transform.SetParent(root, false);
@@ -98,7 +105,7 @@ public static class HeroTemplate
         level.alignment = TextAnchor.MiddleCenter;
         level.outlineColor = BadgeInk;
         level.outlineWidth = 3f;
-        return (display, level);
+        return (display, level, fill.gameObject);
     }
 
     private static Image AddImage(Transform parent, string name, Sprite? sprite, Vector2 size)

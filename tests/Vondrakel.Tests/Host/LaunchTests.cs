@@ -23,7 +23,7 @@ public sealed class LaunchTests
         var (code, _, error) = Launch("--scene", "GameSecret");
 
         Assert.Equal(ExitCodes.Usage, code);
-        Assert.Contains("no scene 'GameSecret'; the scenes are GameScene, EngineCheck, Gallery", error);
+        Assert.Contains("no scene 'GameSecret'; the scenes are GameScene, GameFight, EngineCheck, Gallery", error);
     }
 
     [Theory]

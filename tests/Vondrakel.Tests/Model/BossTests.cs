@@ -123,9 +123,12 @@ public sealed class BossTests : IDisposable
     {
         Assert.Equal(0, Data.GetBossTime());
 
-        Data.CurBossInfo = new BossInfo { BossLevel = 6, Hp = 5, AttackTime = Now - secondsAgo };
+        var before = Now;
+        Data.CurBossInfo = new BossInfo { BossLevel = 6, Hp = 5, AttackTime = before - secondsAgo };
+        var shown = Data.GetBossTime();
+        var ticked = Now - before;
 
-        // One second of slack: the clock may tick between setting and reading.
-        Assert.InRange(Data.GetBossTime(), Math.Max(left - 1, 0), left);
+        // The wall clock may tick between setting and reading, by as much as a loaded machine lets it.
+        Assert.InRange(shown, Math.Max(left - ticked, 0), left);
     }
 }

@@ -9,16 +9,24 @@ namespace Vondrakel.Tests;
 /// The merge scene "GameScene" on the headless host over a fresh save, driven through the real
 /// pointer path: buttons are pressed where they are drawn and units dragged from slot to slot.
 /// Prepare the record before loading with the constructor's action (it runs on a fresh GameData).
+/// With <c>battle</c> the battle scene "GameFight" is there too, so Start leads into it; a rig can
+/// also start in the battle itself.
 /// </summary>
 internal sealed class SceneRig : IDisposable
 {
     /// <summary>Long enough for the scene to start and its opening scroll to settle.</summary>
     public const float SettleSeconds = 0.5f;
 
-    private EngineRig _engine;
+    private const string ClosedScene = "Closed";
 
-    public SceneRig(Action<GameData>? prepare = null)
+    private EngineRig _engine;
+    private readonly string _startScene;
+    private readonly bool _battle;
+
+    public SceneRig(Action<GameData>? prepare = null, string startScene = GameSceneLayout.Name, bool battle = false)
     {
+        _startScene = startScene;
+        _battle = battle || startScene == GameFightLayout.Name;
         Resources.ResetForTests();
         ContentRegistry.ResetForTests();
         ContentRegistry.RegisterAll();
@@ -36,7 +44,13 @@ internal sealed class SceneRig : IDisposable
 
     public GameScript Board => GameScript.Instance ?? throw new InvalidOperationException("the board is not running");
 
+    public GameFightMain Battle => GameFightMain.Instance ?? throw new InvalidOperationException("the battle screen is not running");
+
+    public GameFightScript FightBoard => GameFightScript.Instance ?? throw new InvalidOperationException("the battle board is not running");
+
     public static GameData Data => GameData.Instance;
+
+    public string SceneName => SceneManager.GetActiveScene().name;
 
     public IEnumerable<string> LogLines => Save.Log.Lines.Select(l => l.Message);
 
@@ -47,6 +61,9 @@ internal sealed class SceneRig : IDisposable
 
     /// <summary>The clip name of one of the scene's effects.</summary>
     public string Effect(GameGlobal.MainAudio effect) => Main.gameAudioScript!.audioArr[(int)effect]!.name;
+
+    /// <summary>The clip name of one of the battle scene's effects.</summary>
+    public string Effect(GameGlobal.FightAudio effect) => Battle.gameAudioScript!.audioArr[(int)effect]!.name;
 
     public IEnumerable<string> Music => Host.audio.played.Where(p => p.source == AudioLayout.MusicChannelName).Select(p => p.clip);
 
@@ -62,7 +79,8 @@ internal sealed class SceneRig : IDisposable
     private void Load()
     {
         SceneManager.RegisterScene(GameSceneLayout.Name, GameSceneLayout.Build);
-        SceneManager.LoadScene(GameSceneLayout.Name);
+        if (_battle) SceneManager.RegisterScene(GameFightLayout.Name, GameFightLayout.Build);
+        SceneManager.LoadScene(_startScene);
         Host.Run(SettleSeconds);
     }
 
@@ -110,6 +128,10 @@ internal sealed class SceneRig : IDisposable
 
     public void Dispose()
     {
+        // The scene is unloaded, so the screens it held leave their Instance empty for the next test.
+        SceneManager.RegisterScene(ClosedScene, _ => { });
+        SceneManager.LoadScene(ClosedScene);
+        Host.Step();
         _engine.Dispose();
         Save.Dispose();
         Resources.ResetForTests();

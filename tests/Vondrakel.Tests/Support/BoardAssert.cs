@@ -18,6 +18,14 @@ public static class BoardAssert
             GameGlobal.Instance.GetReadHeroPos, AllyCode);
     }
 
+    /// <summary>The allied line of a battle before it moves: the saved board, each unit on its battle place.</summary>
+    public static void SavedBoardMatchesBattleLine(GameFightScript board)
+    {
+        var data = GameData.Instance;
+        Matches("ally", data.HeroArr, GameDataUtils.Instance.GetArray("heroArr"), board.HeroReadArr, board.Node_Ally,
+            GameGlobal.Instance.GetFightHeroPos, AllyCode);
+    }
+
     /// <summary>The enemy side: HeroEnemyArr, its stored copy, HeroEnemyArr of the board and the units under Node_Enemy.</summary>
     public static void SavedEnemiesMatchUnits(GameScript board)
     {

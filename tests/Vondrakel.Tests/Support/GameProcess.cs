@@ -12,6 +12,7 @@ internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
     private readonly StringBuilder _errors = new();
+    private readonly StringBuilder _output = new();
     private readonly Lock _gate = new();
 
     private GameProcess(Process process)
@@ -24,6 +25,15 @@ internal sealed class GameProcess : IDisposable
         get
         {
             lock (_gate) return _errors.ToString();
+        }
+    }
+
+    /// <summary>Standard output so far (complete once <see cref="WaitForExit"/> returned a code).</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_gate) return _output.ToString();
         }
     }
 
@@ -45,7 +55,11 @@ internal sealed class GameProcess : IDisposable
             if (e.Data == null) return;
             lock (game._gate) game._errors.AppendLine(e.Data);
         };
-        process.OutputDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (game._gate) game._output.AppendLine(e.Data);
+        };
         process.Start();
         process.BeginErrorReadLine();
         process.BeginOutputReadLine();

@@ -263,6 +263,8 @@ public class GameScript : BaseScript
         info.isBoss = isBoss;
         unit.SetHeroInfo(info);
         Place(unit, id, heroIndex);
+        // A boss fights on with what the pending boss record says it has left.
+        if (isBoss && Data.CurBossInfo is { } boss) unit.heroFight?.SetHpAndAttack(boss.Hp, boss.Attack);
 
         Data.SetEnemyHeroLevel(heroIndex, unit.heroInfo.HeroLevel, unit.heroInfo.isRemote, unit.heroInfo.isBoss);
         HeroEnemyArr[heroIndex] = unit;
@@ -508,6 +510,10 @@ public class GameScript : BaseScript
         GameUIUtils.Instance.Log(missing);
         return [];
     }
+
+    /// <summary>The battle screen is running its fight (state 3); the units fight only then.</summary>
+    public bool isAttackState() =>
+        GameFightMain.Instance is { } screen && screen.GameState == (int)GameGlobal.GameState.FightGame;
 
     private static bool IsSlot(int index) => index >= 0 && index < GameGlobal.MaxBlockNum;
 

@@ -11,6 +11,7 @@ public class HeroAnim : Behaviour, IAnimationEventReceiver
     private const string AttackEvent = "att";
 
     public HeroScript? heroScript;
+    public HeroFight? heroFight;
 
     void IAnimationEventReceiver.OnAnimationEvent(AnimationEvent evt)
     {

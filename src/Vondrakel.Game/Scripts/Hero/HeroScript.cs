@@ -25,6 +25,8 @@ public class HeroScript : Behaviour
     private const float UnitScale = 63f;
     private const float BossScale = 94.5f;
     private const float GameUIX = -10f;
+    // Projectiles cover this many world units a second at normal speed.
+    private const float BulletSpeed = 5f;
 
     // The bought hero's pop: from half its size up past it, then settling.
     private const float PopStart = 0.5f;
@@ -36,6 +38,8 @@ public class HeroScript : Behaviour
     public GameObject? hero;
     public SkeletonRenderer? skeletonRenderer;
     public Animator? animator;
+    /// <summary>Hit points, attack and targeting; only battle units fight, but every unit carries it.</summary>
+    public HeroFight? heroFight;
     public HeroMove? heroMove;
     /// <summary>The overhead display (health bar and level label); hidden except while the battle shows it.</summary>
     public GameObject? GameUI;
@@ -73,6 +77,7 @@ public class HeroScript : Behaviour
             skeletonRenderer = hero.GetComponent<SkeletonRenderer>();
             animator = hero.GetComponent<Animator>();
         }
+        heroFight = GetComponent<HeroFight>();
         heroMove = GetComponent<HeroMove>();
         if (ObjectPresence.Exists(AddLevelEffect)) AddLevelEffect.SetActive(false);
         SetLevel();
@@ -109,10 +114,11 @@ public class HeroScript : Behaviour
 
     public void initEnemyGame(int id, int heroIndex) => initGame(id, heroIndex);
 
-    /// <summary>Applies the record's level: the label, the overhead height and the drag component.</summary>
+    /// <summary>Applies the record's level: hit points and attack, the label, the overhead height and the drag component.</summary>
     public void SetLevel()
     {
         SetAnimState((int)GameGlobal.HeroAnim.Sta);
+        heroFight?.initGame(heroInfo.HeroLevel, heroInfo.isRemote);
         heroMove?.initGame();
         if (Txt_Level != null) Txt_Level.text = (heroInfo.HeroLevel + 1).ToString(CultureInfo.InvariantCulture);
         if (!heroInfo.isBoss && ObjectPresence.Exists(GameUI))
@@ -265,8 +271,8 @@ public class HeroScript : Behaviour
     /// <summary>Alive, and with hit points left.</summary>
     public bool GetAlie() => IsAlie && getHp() > 0;
 
-    /// <summary>The hit points live in the combat component, which only battle units carry; without it, 0.</summary>
-    public float getHp() => 0f;
+    /// <summary>The hit points of the combat component; without one, 0.</summary>
+    public float getHp() => heroFight != null ? heroFight.getHp() : 0f;
 
     public int getHeroLevel() => heroInfo.HeroLevel;
 
@@ -324,10 +330,56 @@ public class HeroScript : Behaviour
         if (type == heroInfo.isEnemy && GetAlie()) SetAnimState((int)GameGlobal.HeroAnim.Vicory);
     }
 
-    /// <summary>The blow at the attack's hit frame. Its target is chosen by the combat component, which only battle units carry; without one there is nothing to hit.</summary>
+    /// <summary>
+    /// The blow at the attack's hit frame. A melee unit strikes the target it chose when the attack
+    /// began; a ranged unit whose target fell meanwhile takes another and shoots a projectile that
+    /// follows its target and strikes on arrival.
+    /// </summary>
     public void attackAnim()
     {
+        if (heroFight == null) return;
+        if (heroInfo.isRemote && !IsAliveUnit(heroFight.AttackHero)) heroFight.ChooseTarget();
+        var target = heroFight.AttackHero;
+        if (!IsAliveUnit(target)) return;
+        if (!heroInfo.isRemote)
+        {
+            target!.heroFight?.Attacked(heroFight.Attack, heroFight);
+            return;
+        }
+        var bullet = GetBulletGameObject();
+        if (bullet == null)
+        {
+            UI.Log("子弹为空");
+            return;
+        }
+        var aimed = ObjectPresence.Exists(target!.hero) ? target.hero : target.gameObject;
+        var flight = Vector3.Distance(bullet.transform.position, aimed.transform.position) / (GameData.Instance.GameSpeed * BulletSpeed);
+        StartCoroutine(UI.SmoothMovePosition(this, true, target.heroInfo, bullet.transform, aimed, flight,
+            arrived => attackAnimCall(arrived, target)));
     }
+
+    /// <summary>A copy of the battle's projectile template in flight at the hand, dressed for this unit; nothing outside the battle.</summary>
+    public GameObject? GetBulletGameObject()
+    {
+        var board = GameFightScript.Instance;
+        if (board == null || !ObjectPresence.Exists(board.BulletNode) || !ObjectPresence.Exists(board.GameBullet)) return null;
+        var bullet = GameObject.Instantiate(board.BulletNode, board.GameBullet.transform);
+        bullet.SetActive(true);
+        bullet.transform.position = getHandTransform();
+        bullet.GetComponent<BulletItem>()?.initItem(heroInfo.HeroLevel, heroInfo.isBoss);
+        return bullet;
+    }
+
+    /// <summary>A projectile arrived: it goes, and its target takes the shooter's attack as it stands now, if both still fight.</summary>
+    public void attackAnimCall(Transform bullet, HeroScript? target)
+    {
+        UI.Destroy(bullet.gameObject);
+        if (!IsAliveUnit(target) || heroFight == null) return;
+        target!.heroFight?.Attacked(heroFight.Attack, heroFight);
+        GameFightMain.Instance?.playAudio((int)GameGlobal.FightAudio.BoomAudio);
+    }
+
+    private static bool IsAliveUnit(HeroScript? unit) => ObjectPresence.Exists(unit) && unit.GetAlie();
 
     /// <summary>Where projectiles start: the bone of the hand slot in the world, or the origin when the skeleton has none.</summary>
     public Vector3 getHandTransform()
@@ -400,11 +452,13 @@ public class HeroScript : Behaviour
         DestroyLater();
     }
 
-    /// <summary>Removes a living unit with hit points left; isAnim false hides the whole unit at once.</summary>
+    /// <summary>Removes a living unit with hit points left; in the battle it leaves its line for the fallen's layer where it stands. isAnim false hides the whole unit at once.</summary>
     public void toDestroy(bool isAnim)
     {
         if (!GetAlie()) return;
         IsAlie = false;
+        if (GameFightScript.Instance is { Node_Destroy: { } fallen } && ObjectPresence.Exists(fallen))
+            transform.SetParent(fallen.transform, true);
         if (!isAnim) gameObject.SetActive(false);
         hideAllHeroItem();
         DestroyLater();
