@@ -14,10 +14,10 @@ public static class DefeatPopLayout
     public static readonly string Name = nameof(GameGlobal.Pop.OverPop);
 
     public const string Title = "Defeat";
-    public const string Hint = "Stop the needle on a big multiplier!";
+    public const string Hint = "Stop the needle on ×5!";
 
     /// <summary>The bar's centre on the panel; the marker moves along the bar's own x axis.</summary>
-    public static readonly Vector2 BarPosition = new(0, 40);
+    public static readonly Vector2 BarPosition = new(0, 10);
 
     /// <summary>The marker's height on the bar: its head over the track, its stem across it.</summary>
     private const float MarkerY = 27;
@@ -32,9 +32,9 @@ public static class DefeatPopLayout
         var panel = parts.Panel.transform;
         var buttons = parts.Buttons.transform;
 
-        UiKit.Label(panel, "Txt_Hint", Hint, new Vector2(0, 400), new Vector2(820, 70), 44, HintColor).outlineWidth = 0;
-        Coin(panel, new Vector2(-190, 250), 1.2f);
-        popup.tex_gold_ad = UiKit.Label(panel, "tex_gold_ad", "0", new Vector2(40, 250), new Vector2(440, 130), 110, GoldText);
+        UiKit.Label(panel, "Txt_Hint", Hint, new Vector2(0, 390), new Vector2(820, 70), 50, HintColor).outlineWidth = 0;
+        Coin(panel, new Vector2(-190, 220), 1.2f);
+        popup.tex_gold_ad = UiKit.Label(panel, "tex_gold_ad", "0", new Vector2(40, 220), new Vector2(440, 130), 110, GoldText);
 
         var bar = UiKit.Image(panel, "Img_Bar", UiPaths.DefeatBar, BarPosition);
         bar.raycastTarget = false;
@@ -42,11 +42,11 @@ public static class DefeatPopLayout
         marker.raycastTarget = false;
         popup.ImgMove = marker.gameObject;
 
-        var again = UiKit.Button(buttons, GameOver.TryAgainButton, UiPaths.ButtonGreenAd, new Vector2(0, -190));
-        Coin(again.transform, new Vector2(-10, 2), 0.7f);
-        popup.tex_gold_ad_block = UiKit.Label(again.transform, "tex_gold_ad_block", "0", new Vector2(90, 2), new Vector2(200, 90), 64, Color.white);
+        var again = UiKit.Button(buttons, GameOver.TryAgainButton, UiPaths.ButtonGreenAd, new Vector2(0, -230));
+        Coin(again.transform, new Vector2(-30, 2), 0.7f);
+        popup.tex_gold_ad_block = UiKit.Label(again.transform, "tex_gold_ad_block", "0", new Vector2(90, 2), new Vector2(190, 90), 60, Color.white);
 
-        var plain = UiKit.Button(buttons, GameOver.NoThanksButton, UiPaths.ButtonBlue, new Vector2(0, -390));
+        var plain = UiKit.Button(buttons, GameOver.NoThanksButton, UiPaths.ButtonBlue, new Vector2(0, -430));
         UiKit.Label(plain.transform, "Txt_No_Thanks", "No thanks", new Vector2(0, 26), new Vector2(340, 60), 44, Color.white);
         Coin(plain.transform, new Vector2(-60, -30), 0.45f);
         popup.tex_gold = UiKit.Label(plain.transform, "tex_gold", "0", new Vector2(30, -30), new Vector2(200, 56), 42, GoldText);

@@ -139,4 +139,78 @@ public sealed class BoardDragTests
         rig.AssertBoard();
         Assert.Equal(GameGlobal.MaxBlockNum, SceneRig.Data.HeroArr.Length);
     }
+    [Fact]
+    public void A_flick_released_on_another_slot_in_the_frame_after_the_press_lands_there()
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 3;
+            d.HeroArr = Board((0, 1), (14, 1));
+        });
+
+        // No frame in between reports the pointer on its way: the release itself carries the new place.
+        rig.Host.PointerDown(rig.SlotPoint(0));
+        rig.Host.PointerUp(rig.SlotPoint(14));
+        rig.Run(0.6f);
+
+        Assert.Equal(Board((14, 2)), SceneRig.Data.HeroArr);
+        rig.AssertBoard();
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void An_enemy_of_the_preview_cannot_be_dragged_onto_the_allied_board(int allySlot)
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 3;
+            d.HeroArr = Board((0, 1), (4, 1));
+        });
+        rig.Press("Btn_ToRight");
+        rig.Run(0.5f);
+        var enemies = SceneRig.Data.HeroEnemyArr.ToArray();
+        var enemy = rig.Board.HeroEnemyArr.First(e => e != null)!;
+        // Scrolled right, the allied slots lie left of the screen: in a window's side bar, or past its edge.
+        var allied = rig.SlotPoint(allySlot);
+        Assert.True(allied.X < 0);
+
+        rig.Host.Drag(SceneRig.PointOf(enemy.gameObject) + new Vector2(0, -60), allied);
+        rig.Run(0.6f);
+
+        Assert.Equal(Board((0, 1), (4, 1)), SceneRig.Data.HeroArr);
+        Assert.Equal(enemies, SceneRig.Data.HeroEnemyArr);
+        Assert.Equal(Vector3.Zero, enemy.heroMove!.MoveObject!.transform.localPosition);
+        rig.AssertBoard();
+        BoardAssert.SavedEnemiesMatchUnits(rig.Board);
+    }
+
+    [Fact]
+    public void Quick_drops_one_after_another_keep_the_save_and_the_units_together_across_a_restart()
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 8;
+            d.HeroArr = Board((0, 1), (1, 2), (2, 1), (6, 12), (9, 3));
+        });
+        var bin = SceneRig.PointOf(rig.Find("Btn_Clear"));
+
+        // Each drop starts while the figures of the one before still glide.
+        rig.DragSlot(0, 1);
+        Assert.Equal(Board((0, 2), (1, 1), (2, 1), (6, 12), (9, 3)), SceneRig.Data.HeroArr);
+        rig.DragSlot(2, 1);
+        Assert.Equal(Board((0, 2), (1, 2), (6, 12), (9, 3)), SceneRig.Data.HeroArr);
+        rig.DragSlot(6, 2);
+        rig.DragSlotTo(9, bin);
+        rig.DragSlot(0, 1);
+        Assert.Equal(Board((1, 3), (2, 12)), SceneRig.Data.HeroArr);
+        rig.Run(0.6f);
+        rig.AssertBoard();
+
+        rig.Restart();
+
+        Assert.Equal(Board((1, 3), (2, 12)), SceneRig.Data.HeroArr);
+        rig.AssertBoard();
+        BoardAssert.SavedEnemiesMatchUnits(rig.Board);
+    }
 }

@@ -176,4 +176,22 @@ public sealed class LuckyWheelTests : IDisposable
             Assert.True(MathF.Abs(cells[i].transform.eulerZ % 360f) < 1e-3f, $"cell {i} stands upright under the pointer");
         }
     }
+
+    [Fact]
+    public void A_missing_cell_is_logged_and_the_wheel_still_spins_over_all_eight_rows()
+    {
+        BaseGlobal.Instance.FreeAds = 1;
+        _rig.Screen.ShowPop((int)GameGlobal.Pop.NextPop, true);
+        _wheel.GameRotaryNode!.transform.GetChild(2).gameObject.SetActive(false);
+        _wheel.initGame();
+
+        Assert.Equal(["转盘超出编号：7"], _rig.LogLines.Where(l => l.StartsWith("转盘超出编号：", StringComparison.Ordinal)));
+        var shown = _wheel.GameRotaryNode.GetComponentsInChildren<ItemRotary>();
+        Assert.Equal("X" + Data.getItemInfo(_wheel.IndexArr[2]).itemNum, shown[2].Txt_Gold!.text);
+
+        Press(BaseRotary.SpinButton);
+        _rig.Host.Run(2.2f + BaseRotary.RestSeconds + 0.1f);
+        Assert.Equal(_wheel.RotationEnd, DiscAngle);
+        Assert.True(Data.Gold > 0);
+    }
 }

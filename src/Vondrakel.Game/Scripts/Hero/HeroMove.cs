@@ -46,6 +46,8 @@ public class HeroMove : BaseScript, IMouseHandler
     /// <summary>The pressed slot button was released: the board applies the drop, then the drag ends.</summary>
     public void OnBtnUpClick()
     {
+        // The pointer may have moved since the last frame's drag step; the hero lands where it was let go.
+        if (isDragging) FollowPointer();
         if (ObjectPresence.Exists(GameScript.Instance) && heroScript != null && ObjectPresence.Exists(MoveObject))
             GameScript.Instance.ClickUp(heroScript, MoveObject.transform.position);
         Release();
@@ -95,9 +97,11 @@ public class HeroMove : BaseScript, IMouseHandler
 
     // The unit's own collider takes the pointer where no slot button lies over it; it obeys the same
     // rule as the slot buttons, so a drag only starts while the merge screen accepts one and always
-    // ends with the board's drop rules.
+    // ends with the board's drop rules. Only the player's own heroes are picked up: the enemy preview
+    // shares the template, and a dropped enemy would be written into the allied board.
     void IMouseHandler.OnMouseDown()
     {
+        if (heroScript is not { heroInfo.isEnemy: false }) return;
         if (ObjectPresence.Exists(GameMain.Instance) && GameMain.Instance.IsGameRead()) OnBtnDownClick();
     }
 
@@ -130,9 +134,16 @@ public class HeroMove : BaseScript, IMouseHandler
     {
         if (ObjectPresence.Exists(GameMain.Instance)) GameMain.Instance.ShowGuide(false, 0, true);
         if (!ObjectPresence.Exists(MoveObject)) return;
+        FollowPointer();
+        if (ObjectPresence.Exists(GameScript.Instance)) GameScript.Instance.MoveClickItem(MoveObject.transform.position);
+    }
+
+    /// <summary>The dragged part is centred on the pointer, at the depth it had when it was picked up.</summary>
+    private void FollowPointer()
+    {
+        if (!ObjectPresence.Exists(MoveObject)) return;
         var pointer = Input.mousePosition;
         MoveObject.transform.position = Camera.main.ScreenToWorldPoint(new Vector3(pointer.X, pointer.Y, screenPoint.Z));
-        if (ObjectPresence.Exists(GameScript.Instance)) GameScript.Instance.MoveClickItem(MoveObject.transform.position);
     }
 
     private void Release()

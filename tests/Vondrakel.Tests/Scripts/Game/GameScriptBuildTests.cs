@@ -77,6 +77,18 @@ public sealed class GameScriptBuildTests : IDisposable
     }
 
     [Fact]
+    public void A_hero_given_by_a_reward_takes_the_lowest_free_slot_not_the_buying_order()
+    {
+        var scene = Load(data => data.HeroArr = B((0, 1), (1, 2), (3, 4)));
+
+        scene.Board.AddHero(12);
+        scene.Board.AddHero(0);
+
+        Assert.Equal(B((0, 1), (1, 2), (2, 12), (3, 4), (4, 0)), GameData.Instance.HeroArr);
+        BoardAssert.SavedBoardMatchesUnits(scene.Board);
+    }
+
+    [Fact]
     public void Adding_a_hero_to_a_full_board_adds_nothing_and_shows_the_board_full_notice()
     {
         var full = Enumerable.Range(0, GameGlobal.MaxBlockNum).Select(i => i % 10).ToArray();
