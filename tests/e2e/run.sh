@@ -176,22 +176,6 @@ done
 [[ "$(element Btn_Add_Combot .name)" == Btn_Add_Combot ]] || fail "no active Btn_Add_Combot in $DUMP"
 WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the merge scene"
 
-# The tutorial's hand lies over Start on this visit; the press must still reach the button.
-for _ in $(seq 50); do
-  [[ "$(element Img_shouzhi .name)" == Img_shouzhi ]] && break
-  sleep 0.1
-done
-[[ "$(element Img_shouzhi .name)" == Img_shouzhi ]] || fail "the tutorial hand is not shown on the first visit"
-read -r sx sy <<<"$(centre Btn_Start)"
-log "pressing Start under the tutorial hand at ($sx, $sy)"
-hold_click "$sx" "$sy"
-for _ in $(seq 30); do
-  grep -q "merge screen stays open" "$ART/e2e-merge.log" && break
-  sleep 0.1
-done
-grep -q "开始游戏" "$ART/e2e-merge.log" || fail "Start under the tutorial hand did not start the battle"
-grep -q "merge screen stays open" "$ART/e2e-merge.log" || fail "the refused battle scene did not leave the merge screen open"
-
 read -r bx by <<<"$(centre Btn_Add_Combot)"
 log "buying two melee heroes at ($bx, $by)"
 hold_click "$bx" "$by"
@@ -232,6 +216,114 @@ kill "$GAME_PID" 2>/dev/null || true
 wait "$GAME_PID" 2>/dev/null || true
 GAME_PID=""
 
+# --- the first battle, played with the real mouse -----------------------------------------------
+# A fresh data folder: Start under the tutorial hand, the battle plays by itself, the victory popup
+# (found through the dump) is claimed with "btn_Retry", and the merge screen returns with the level
+# and the reward saved.
+scene_of() { jq -r .scene "$DUMP" 2>/dev/null; }
+wait_for() { # what, tries of 0.1 s, condition...
+  local what="$1" tries="$2"
+  shift 2
+  for _ in $(seq "$tries"); do
+    "$@" && return 0
+    kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited while waiting for $what"
+    sleep 0.1
+  done
+  fail "no $what after $((tries / 10)) s"
+}
+shown() { [[ "$(element "$1" .name)" == "$1" ]]; }
+in_scene() { [[ "$(scene_of)" == "$1" ]]; }
+saved_int() { jq -r --arg k "Vondrakel_$2" '.ints[$k] // 0' "$1/prefs.json" 2>/dev/null; }
+
+FIRST="$WORK/first"
+mkdir -p "$FIRST"
+DUMP="$ART/ui-battle.json"
+rm -f "$DUMP"
+"${GAME[@]}" --window 540x960 --seed 1 --dump-ui "$DUMP" --data-dir "$FIRST" >"$ART/e2e-battle.log" 2>&1 &
+GAME_PID=$!
+wait_for "Btn_Start on the first start" 300 shown Btn_Start
+WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the first battle"
+wait_for "tutorial hand over Start" 50 shown Img_shouzhi
+read -r sx sy <<<"$(centre Btn_Start)"
+log "pressing Start under the tutorial hand at ($sx, $sy)"
+hold_click "$sx" "$sy"
+wait_for "battle scene" 60 in_scene GameFight
+grep -q "开始游戏" "$ART/e2e-battle.log" || fail "Start did not start the battle"
+wait_for "victory popup" 600 shown btn_Retry
+[[ "$(saved_int "$FIRST" level)" == 1 ]] || fail "the victory did not save level 1 at once (prefs: $(cat "$FIRST/prefs.json"))"
+sleep 1.5 # the popup's entrance settles
+timeout 30 import -window root "$ART/e2e-victory-window.png" || fail "could not capture the victory popup"
+read -r rx ry <<<"$(centre btn_Retry)"
+log "claiming the reward with btn_Retry at ($rx, $ry)"
+hold_click "$rx" "$ry"
+wait_for "merge scene after the claim" 100 in_scene GameScene
+wait_for "level 1 and 100 gold in prefs.json" 50 bash -c "[[ \"\$(jq -r '.ints.Vondrakel_level' '$FIRST/prefs.json')\" == 1 && \"\$(jq -r '.ints.Vondrakel_gold' '$FIRST/prefs.json')\" == 100 ]]"
+log "back on the merge screen: level $(saved_int "$FIRST" level), gold $(saved_int "$FIRST" gold)"
+sleep 1.2
+timeout 30 import -window root "$ART/e2e-after-victory-window.png" || fail "could not capture the merge screen after the battle"
+kill -TERM "$GAME_PID" 2>/dev/null || true
+status=0
+wait "$GAME_PID" 2>/dev/null || status=$?
+GAME_PID=""
+((status == 0)) || fail "SIGTERM did not end the first-battle run cleanly (exit $status)"
+
+# --- closing or killing in the middle of a battle -------------------------------------------------
+# Level 10 with a full board fights for about seven seconds after the three-second intro; the run is
+# stopped two seconds into the fight, by SIGKILL and by SIGTERM. Either way the record must load with
+# the level, gold and board it had when the battle began.
+LEVEL10_RECORD='{"ints": {"Vondrakel_level": 9, "Vondrakel_gold": 25400, "Vondrakel_guideBoss": 1, "Vondrakel_guideBox": 1},
+ "floats": {}, "strings": {"Vondrakel_guideIndexArr": "1@@1@@1@@1@@1@@1@@1@@1@@1",
+ "Vondrakel_heroArr": "10@@0@@1@@11@@2@@3@@12@@4@@5@@13@@6@@5@@14@@2@@1"}}'
+BOARD10="10@@0@@1@@11@@2@@3@@12@@4@@5@@13@@6@@5@@14@@2@@1"
+for signal in KILL TERM; do
+  folder="$WORK/stop-$signal"
+  mkdir -p "$folder"
+  echo "$LEVEL10_RECORD" >"$folder/prefs.json"
+  DUMP="$ART/ui-stop-$signal.json"
+  rm -f "$DUMP"
+  "${GAME[@]}" --scene GameFight --window 540x960 --seed 2 --dump-ui "$DUMP" --data-dir "$folder" >"$ART/e2e-stop-$signal.log" 2>&1 &
+  GAME_PID=$!
+  wait_for "fight state" 300 grep -q "SetGameState:3" "$ART/e2e-stop-$signal.log"
+  sleep 2
+  grep -q "游戏胜利\|游戏失败" "$ART/e2e-stop-$signal.log" && fail "the battle was already decided before SIG$signal"
+  [[ "$signal" == KILL ]] && timeout 30 import -window root "$ART/e2e-battle-window.png"
+  kill "-$signal" "$GAME_PID"
+  status=0
+  wait "$GAME_PID" 2>/dev/null || status=$?
+  GAME_PID=""
+  [[ "$signal" == TERM ]] && { ((status == 0)) || fail "SIGTERM mid-battle did not end the run cleanly (exit $status)"; }
+  [[ "$(saved_int "$folder" level)" == 9 && "$(saved_int "$folder" gold)" == 25400 && "$(saved_board "$folder")" == "$BOARD10" ]] \
+    || fail "after SIG$signal mid-battle the record is $(cat "$folder/prefs.json")"
+  timeout 60 "${GAME[@]}" --headless --seconds 1 --scene GameScene --data-dir "$folder" >"$ART/e2e-reload-$signal.log" 2>&1 \
+    || fail "the record left by SIG$signal mid-battle did not load cleanly"
+  grep -q "Record: gold 25400, level 9, board \[10, 0, 1, 11, 2, 3, 12, 4, 5, 13, 6, 5, 14, 2, 1\]" "$ART/e2e-reload-$signal.log" \
+    || fail "the record loaded after SIG$signal is not the one the battle began with"
+  log "SIG$signal mid-battle: the record loads at level 9 with 25400 gold and the starting board"
+done
+
+# The result popups as a player sees them: the wheel after the first victory, and the defeat popup
+# of a lone level-1 hero against level 21, taken when its result is in.
+LOST="$WORK/lost"
+mkdir -p "$LOST" "$WORK/lost-probe"
+LOST_RECORD='{"ints": {"Vondrakel_level": 20, "Vondrakel_gold": 500}, "floats": {}, "strings": {"Vondrakel_heroArr": "-1@@-1@@-1@@-1@@-1@@-1@@-1@@-1@@-1@@-1@@-1@@-1@@-1@@-1@@0"}}'
+echo "$LOST_RECORD" >"$LOST/prefs.json"
+echo "$LOST_RECORD" >"$WORK/lost-probe/prefs.json"
+line="$(timeout 60 "${GAME[@]}" --headless --scene GameFight --seed 3 --seconds 120 --data-dir "$WORK/lost-probe" 2>/dev/null | tail -n 1)"
+log "headless: $line"
+[[ "$line" =~ ^defeat:\ survivors\ allies\ 0,\ enemies\ [0-9]+\;\ battle\ time\ ([0-9.]+)\ s$ ]] || fail "the lost battle printed '$line'"
+at="$(awk -v t="${BASH_REMATCH[1]}" 'BEGIN { printf "%.1f", 3 + t + 1.5 + 1.5 }')"
+timeout 60 "${GAME[@]}" --scene GameFight --window 540x960 --seed 3 --screenshot "$ART/e2e-defeat.png" --at "$at" --data-dir "$LOST" \
+  >>"$ART/e2e-battle.log" 2>&1 || fail "the defeat screenshot run did not exit cleanly"
+WHEEL="$WORK/wheel"
+mkdir -p "$WHEEL"
+timeout 60 "${GAME[@]}" --scene GameFight --window 540x960 --seed 1 --screenshot "$ART/e2e-wheel.png" --at 12 --data-dir "$WHEEL" \
+  >>"$ART/e2e-battle.log" 2>&1 || fail "the wheel screenshot run did not exit cleanly"
+LEVEL10B="$WORK/level10-battle"
+mkdir -p "$LEVEL10B"
+echo "$LEVEL10_RECORD" >"$LEVEL10B/prefs.json"
+timeout 60 "${GAME[@]}" --scene GameFight --window 540x960 --seed 2 --screenshot "$ART/e2e-battle.png" --at 5.5 --data-dir "$LEVEL10B" \
+  >>"$ART/e2e-battle.log" 2>&1 || fail "the mid-battle screenshot run did not exit cleanly"
+
 # Screenshots a player would judge: a new game at level 1, and level 10 with a full board.
 LEVEL1="$WORK/level1"
 LEVEL10="$WORK/level10"
@@ -265,4 +357,10 @@ check_image "$ART/e2e-large.jpg"
 check_image "$ART/e2e-merge-window.png"
 check_image "$ART/e2e-merge-level1.png"
 check_image "$ART/e2e-merge-level10.png"
+check_image "$ART/e2e-victory-window.png"
+check_image "$ART/e2e-after-victory-window.png"
+check_image "$ART/e2e-battle-window.png"
+check_image "$ART/e2e-battle.png"
+check_image "$ART/e2e-wheel.png"
+check_image "$ART/e2e-defeat.png"
 log "passed"

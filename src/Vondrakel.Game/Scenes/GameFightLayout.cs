@@ -16,11 +16,13 @@ public static class GameFightLayout
     public const string Name = "GameFight";
 
     /// <summary>Where both armies' slot positions are anchored: the middle of the field.</summary>
-    public static readonly Vector2 FieldOrigin = new(20, -120);
+    public static readonly Vector2 FieldOrigin = new(20, -250);
 
     private static readonly Vector2 Design = new(1080, 1920);
     private static readonly Color Cream = new(1f, 0.97f, 0.88f);
     private static readonly Color GoldText = new(1f, 0.9f, 0.35f);
+    private static readonly Color AllyPlate = new(0.16f, 0.42f, 0.85f, 0.9f);
+    private static readonly Color EnemyPlate = new(0.8f, 0.2f, 0.18f, 0.9f);
 
     private const float TopBarY = 875;
     private const float BossBarY = 700;
@@ -122,6 +124,21 @@ public static class GameFightLayout
         gold.raycastTarget = false;
         var counter = gold.gameObject.AddComponent<NodeGold>();
         counter.TxtGold = UiKit.Label(gold.transform, "TxtGold", "0", new Vector2(30, 2), new Vector2(240, 80), 52, GoldText);
+
+        // The tally: the player's side in blue on the left, as it stands on the field, the enemy's in red.
+        var tally = UiKit.Node(root.transform, "Node_ArmyCount", new Vector2(110, TopBarY + 8), new Vector2(300, 80));
+        var count = tally.AddComponent<ArmyCount>();
+        count.Txt_Ally = Plate(tally.transform, "Txt_Ally_Count", -85, AllyPlate);
+        UiKit.Label(tally.transform, "Txt_Versus", "vs", Vector2.Zero, new Vector2(70, 70), 40, Cream);
+        count.Txt_Enemy = Plate(tally.transform, "Txt_Enemy_Count", 85, EnemyPlate);
+    }
+
+    private static Text Plate(Transform parent, string name, float x, Color color)
+    {
+        var plate = UiKit.Image(parent, name.Replace("Txt_", "Img_", StringComparison.Ordinal), null, new Vector2(x, 0), new Vector2(110, 66));
+        plate.color = color;
+        plate.raycastTarget = false;
+        return UiKit.Label(plate.transform, name, "0", Vector2.Zero, new Vector2(110, 66), 50, Cream);
     }
 
     private static void BuildBoardScript(Transform canvas, GameAudio audio, Field field)

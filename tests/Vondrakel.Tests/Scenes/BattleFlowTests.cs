@@ -31,6 +31,8 @@ public sealed class BattleFlowTests
         BoardAssert.SavedBoardMatchesBattleLine(rig.FightBoard);
         Assert.All(rig.FightBoard.HeroEnemyArr.Where(u => u != null), u => Assert.Equal(rig.FightBoard.HeroEnemyArr.ToList().IndexOf(u), u!.heroInfo.HeroIndex));
         Assert.All(rig.FightBoard.HeroReadArr.Where(u => u != null), u => Assert.Equal((int)GameGlobal.HeroAnim.Walk, u!.animState));
+        Assert.Equal("2", rig.TextOf("Txt_Ally_Count"));
+        Assert.Equal(rig.FightBoard.HeroEnemyArr.Count(u => u != null).ToString(System.Globalization.CultureInfo.InvariantCulture), rig.TextOf("Txt_Enemy_Count"));
 
         rig.Run(GameFightMain.IntroSeconds - SceneRig.SettleSeconds - 0.1f);
         Assert.Equal((int)GameGlobal.GameState.FightGameStart, rig.Battle.GameState);

@@ -142,9 +142,15 @@ public class GameFightScript : GameScript
     private static int CountAlive(HeroScript?[] line) => line.Count(unit => ObjectPresence.Exists(unit) && unit.GetAlie());
 
     /// <summary>Units of a side that did not die, whatever pose they stand in (a celebrating unit counts).</summary>
-    public int Survivors(bool enemies) =>
-        (enemies ? HeroEnemyArr : HeroReadArr).Count(unit =>
-            ObjectPresence.Exists(unit) && unit.animState != (int)GameGlobal.HeroAnim.Dia && unit.getHp() > 0);
+    public int Survivors(bool enemies)
+    {
+        var count = 0;
+        foreach (var unit in enemies ? HeroEnemyArr : HeroReadArr)
+        {
+            if (ObjectPresence.Exists(unit) && unit.animState != (int)GameGlobal.HeroAnim.Dia && unit.getHp() > 0) count++;
+        }
+        return count;
+    }
 
     // Deaths land in fixed steps, whose own time is the precise one.
     private static float Now => Time.inFixedTimeStep ? Time.fixedTime : Time.time;
