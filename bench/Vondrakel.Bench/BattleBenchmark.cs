@@ -8,8 +8,8 @@ namespace Vondrakel.Bench;
 /// <summary>
 /// The battle scene "GameFight", headless, fifteen allies against fifteen enemies. FullBattle runs
 /// a fight from its first step to its decision on the simulated clock; the simulated seconds it
-/// covers are written once to the console ("simulated battle: …"), so the speed-up over real time
-/// is those seconds divided by the measured time. Frame and FrameAndDrawList measure one frame of a
+/// covers (the same battle every iteration, from one seed) are written once to the console
+/// ("simulated battle: …"), so the speed-up over real time is those seconds divided by the measured time. Frame and FrameAndDrawList measure one frame of a
 /// fight that never ends (every unit has hit points to spare), with blows and projectiles under way.
 /// </summary>
 [MemoryDiagnoser]
@@ -23,6 +23,8 @@ public class BattleBenchmark
     private const float Frame60 = 1f / 60f;
     private const float Step = Time.fixedDeltaTime;
     private const float Unending = 1e9f;
+    // The enemy line takes random slots; one seed makes every iteration the same battle.
+    private const int Seed = 9;
 
     private string _folder = "";
     private HeadlessHost _host = null!;
@@ -81,6 +83,7 @@ public class BattleBenchmark
     /// <summary>A fresh battle scene over the full board, stepped through the intro to the fight's first step.</summary>
     private void LoadToFight(bool unending)
     {
+        GameRandom.SetSeed(Seed);
         var data = GameData.Instance;
         data.Level = 20;
         data.HeroArr = FullBoard;
