@@ -64,7 +64,9 @@ timeout 120 "${GAME[@]}" --headless --seconds 5 --scene "$SCENE" --data-dir "$WO
 display=99
 while [[ -e "/tmp/.X$display-lock" || -e "/tmp/.X11-unix/X$display" ]]; do display=$((display + 1)); done
 export DISPLAY=":$display"
-Xvfb "$DISPLAY" -screen 0 720x1280x24 -nolisten tcp >"$ART/e2e-xvfb.log" 2>&1 &
+# -noreset: the checks here connect and leave all the time, and a server that resets whenever its
+# last client leaves would refuse a game that starts in that moment.
+Xvfb "$DISPLAY" -screen 0 720x1280x24 -nolisten tcp -noreset >"$ART/e2e-xvfb.log" 2>&1 &
 XVFB_PID=$!
 for _ in $(seq 100); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
 xdotool getdisplaygeometry >/dev/null 2>&1 || fail "Xvfb did not start on $DISPLAY"

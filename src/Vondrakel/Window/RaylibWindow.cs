@@ -21,12 +21,16 @@ internal sealed class RaylibWindow : IDisposable
 
     public static RaylibWindow Open(int width, int height, bool fullscreen)
     {
-        if (!DisplayProbe.CanOpenWindow(out var reason))
-            throw new WindowUnavailableException($"The window cannot be opened: {reason}. Run under a display (Xvfb works), or use --headless --seconds S.");
-        // raylib's own lines would only repeat what the game logs (no audio device, a failed window).
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, Title);
+        // Held open until raylib has its own connection, so the X server never runs empty in between.
+        using (var probe = DisplayProbe.Connect(out var reason))
+        {
+            if (probe == null)
+                throw new WindowUnavailableException($"The window cannot be opened: {reason}. Run under a display (Xvfb works), or use --headless --seconds S.");
+            // raylib's own lines would only repeat what the game logs (no audio device, a failed window).
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, Title);
+        }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is a display available?).");
         FitToMonitor(width, height);
         Raylib.SetWindowMinSize(135, 240);

@@ -117,6 +117,75 @@ public sealed class BuyingTests
         Assert.Equal(1, SceneRig.Data.HeroArr[14]);
     }
 
+    [Theory]
+    [InlineData(16, 3150, 3150 + 1770, 2)]
+    [InlineData(24, 20000, 20000 + 10000, 3)]
+    public void A_later_stage_starts_from_the_price_the_stage_before_remembered(int level, int remembered, int charge, int code)
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = level;
+            d.Gold = 100000;
+            d.HeroArr = EmptyBoard();
+            d.PriceCombot2 = level == 16 ? remembered : 0;
+            d.PriceCombot3 = level == 24 ? remembered : 0;
+        });
+        Assert.Equal(GameDataUtils.Instance.FormatNumber(charge), PriceLabel(rig, "Btn_Add_Combot"));
+
+        rig.Press("Btn_Add_Combot");
+
+        Assert.Equal(100000 - charge, SceneRig.Data.Gold);
+        Assert.Equal(code, SceneRig.Data.HeroArr[14]);
+        // Stage 3 remembers its own price for stage 4; stage 4 remembers nothing.
+        Assert.Equal(level == 16 ? remembered : 0, SceneRig.Data.PriceCombot2);
+        Assert.Equal(level == 16 ? charge : remembered, SceneRig.Data.PriceCombot3);
+        rig.AssertBoard();
+    }
+
+    [Theory]
+    [InlineData("Btn_Add_Combot_Ad", 1, 0, 14, 11)]
+    [InlineData("Btn_Add_Remote_Ad", 3, 10, 0, 3)]
+    public void A_free_advert_gives_two_heroes_of_the_purchase_level_without_charging_or_counting(string button, int level, int code, int first, int second)
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = level;
+            d.Gold = 0;
+            d.HeroArr = EmptyBoard();
+        });
+        BaseGlobal.Instance.FreeAds = 1;
+
+        rig.Press(button);
+
+        var expected = EmptyBoard();
+        expected[first] = code;
+        expected[second] = code;
+        Assert.Equal(expected, SceneRig.Data.HeroArr);
+        Assert.Equal(0, SceneRig.Data.Gold);
+        Assert.Equal((0, 0), (SceneRig.Data.CombotNum, SceneRig.Data.RemoteNum));
+        rig.AssertBoard();
+    }
+
+    [Fact]
+    public void An_advert_with_one_free_slot_adds_one_hero_and_refuses_the_second()
+    {
+        var board = Enumerable.Repeat(5, GameGlobal.MaxBlockNum).ToArray();
+        board[0] = -1;
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 1;
+            d.Gold = 0;
+            d.HeroArr = board;
+        });
+        BaseGlobal.Instance.FreeAds = 1;
+
+        rig.Press("Btn_Add_Combot_Ad");
+
+        Assert.Equal(0, SceneRig.Data.HeroArr[0]);
+        Assert.Contains("添加位置已满", rig.LogLines);
+        rig.AssertBoard();
+    }
+
     [Fact]
     public void A_full_board_shows_the_notice_and_charges_nothing()
     {

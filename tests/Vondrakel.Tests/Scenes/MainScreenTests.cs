@@ -142,6 +142,23 @@ public sealed class MainScreenTests
     }
 
     [Fact]
+    public void Start_leaves_for_the_battle_scene_half_a_second_later_when_it_exists()
+    {
+        using var rig = new SceneRig(d => d.Level = 3);
+        SceneManager.RegisterScene("GameFight", _ => new GameObject("fight"));
+
+        rig.Press("Btn_Start");
+        rig.Run(0.3f);
+        Assert.Equal(GameSceneLayout.Name, SceneManager.GetActiveScene().name);
+
+        rig.Run(0.3f);
+        Assert.Equal("GameFight", SceneManager.GetActiveScene().name);
+        Assert.Null(GameMain.Instance);
+        Assert.Equal(1, SceneRig.Data.GuideIndexArr[0]);
+        Assert.Empty(rig.Errors);
+    }
+
+    [Fact]
     public void The_gold_counter_rolls_to_the_new_balance_and_ends_on_its_exact_text()
     {
         using var rig = new SceneRig(d => d.Gold = 100);

@@ -114,6 +114,36 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Fourth_visit_buys_a_ranged_hero_demonstrates_the_ranged_merge_and_Start_ends_the_tutorial()
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 3;
+            d.Gold = 500;
+            d.GuideIndexArr = Steps(6);
+            d.HeroArr = Board((14, 1), (6, 10));
+        });
+        AssertHandOver(rig, "Btn_Add_Remote");
+
+        rig.Press("Btn_Add_Remote");
+        Assert.Equal(Steps(7), SceneRig.Data.GuideIndexArr);
+        var guide = Guide(rig);
+        Assert.Equal((int)GameGlobal.GuideIndex.AddRemoteLevelGuideIndex, guide.mType);
+        Assert.Equal((0, 6), (guide.Index, guide.ToIndex));
+
+        rig.DragSlot(0, 6);
+        Assert.Equal(Board((14, 1), (6, 11)), SceneRig.Data.HeroArr);
+        Assert.Equal(Steps(8), SceneRig.Data.GuideIndexArr);
+        AssertHandOver(rig, "Btn_Start");
+
+        rig.Press("Btn_Start");
+        rig.Run(0.6f);
+        Assert.Equal(-1, SceneRig.Data.GetGuideIndex());
+        Assert.False(rig.Shown("GuidePop"));
+        rig.AssertBoard();
+    }
+
+    [Fact]
     public void A_click_hides_the_hint_until_the_next_visit()
     {
         using var rig = new SceneRig(d => d.Level = 3);
@@ -191,6 +221,49 @@ public sealed class TutorialTests
         if (shown) AssertHandOver(rig, "Btn_Add_Combot");
         // Either way the idle time starts again.
         Assert.InRange(SceneRig.Data.GuideTime, Now - 2, Now);
+    }
+
+    public static TheoryData<int[], int, int, string> IdleOrder => new()
+    {
+        // board, gold, melee bought this stage, hint: a pair beats the other kind's pair and any purchase
+        { Board((14, 0), (11, 0), (0, 10), (3, 10)), 1000, 0, "melee merge" },
+        { Board((14, 0), (0, 10), (3, 10)), 1000, 0, "ranged merge" },
+        // melee costs 340 after five purchases, ranged still 140
+        { Board((14, 0), (0, 10)), 200, 5, "Btn_Add_Remote" },
+    };
+
+    [Theory]
+    [MemberData(nameof(IdleOrder))]
+    public void The_idle_hint_is_the_first_that_applies_of_melee_merge_ranged_merge_buy_melee_buy_ranged(int[] board, int gold, int meleeBought, string hint)
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 6;
+            d.Gold = gold;
+            d.CombotNum = meleeBought;
+            d.GuideIndexArr = Steps(9);
+            d.HeroArr = board;
+            d.GuideTime = GameDataUtils.Instance.GetTimestamp() - 31;
+        });
+        rig.Run(1.1f);
+
+        var guide = Guide(rig);
+        Assert.True(rig.Shown("GuidePop"));
+        switch (hint)
+        {
+            case "melee merge":
+                Assert.Equal(((int)GameGlobal.GuideIndex.AddCombotLevelGuideIndex, 11, 14), (guide.mType, guide.Index, guide.ToIndex));
+                break;
+            case "ranged merge":
+                Assert.Equal(((int)GameGlobal.GuideIndex.AddRemoteLevelGuideIndex, 0, 3), (guide.mType, guide.Index, guide.ToIndex));
+                break;
+            default:
+                AssertHandOver(rig, hint);
+                // The hand never stands in the way of the button it points at.
+                rig.Host.Click(SceneRig.PointOf(rig.Find("Img_shouzhi")));
+                Assert.Equal(gold - 140, SceneRig.Data.Gold);
+                break;
+        }
     }
 
     [Fact]
