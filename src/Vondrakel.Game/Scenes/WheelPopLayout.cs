@@ -44,6 +44,9 @@ public static class WheelPopLayout
 
         var pointer = UiKit.Image(wheel.transform, "Img_Pointer", UiPaths.WheelPointer, new Vector2(0, WheelGeometry.PointerOffset));
         pointer.raycastTarget = false;
+        var tick = pointer.gameObject.AddComponent<WheelPointerTick>();
+        tick.Disc = disc.transform;
+        tick.CellDegrees = WheelGeometry.DegreesPerCell;
 
         var spin = UiKit.Button(buttons, BaseRotary.SpinButton, UiPaths.ButtonPurpleAd, new Vector2(-ButtonsX, ButtonsY));
         UiKit.Label(spin.transform, "Txt_Spin", "Spin", new Vector2(40, 2), new Vector2(240, 90), 60, Color.white);

@@ -194,4 +194,21 @@ public sealed class LuckyWheelTests : IDisposable
         Assert.Equal(_wheel.RotationEnd, DiscAngle);
         Assert.True(Data.Gold > 0);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-45f, 0f)]
+    [InlineData(-22.5f, 18f)]
+    [InlineData(-28.5f, 9f)]
+    [InlineData(-40f, 0f)]
+    public void The_pointer_leans_as_a_border_passes_under_it_and_stands_straight_over_a_cell(float disc, float lean)
+    {
+        Show();
+        var pointer = _wheel.GameRotaryItem!.transform.parent!.Find("Img_Pointer")!;
+
+        _wheel.GameRotaryItem.transform.localEulerZ = disc;
+        _rig.Host.Step();
+
+        Assert.Equal(lean, pointer.localEulerZ, 3);
+    }
 }

@@ -15,6 +15,9 @@ public abstract class SkeletonRenderer : Renderer, ISkeletonHost
     private SkeletonData? _initializedData;
     private bool _initialized;
 
+    /// <summary>Tints the whole figure on top of each slot's own colour (a hit's flash); white leaves it as drawn.</summary>
+    public Color color { get; set; } = Color.white;
+
     /// <summary>Assign, then call <see cref="Initialize"/> (the first update initialises by itself too).</summary>
     public SkeletonData? skeletonData { get; set; }
 
@@ -80,7 +83,7 @@ public abstract class SkeletonRenderer : Renderer, ISkeletonHost
             var attachment = slot.attachment;
             if (attachment == null || slot.color.a <= 0f) continue;
             var sprite = attachment.Sprite;
-            list.AddQuad(sprite.texture, sprite.rect, QuadOf(attachment, sprite) * slot.bone.worldMatrix * skeletonToScreen, slot.color);
+            list.AddQuad(sprite.texture, sprite.rect, QuadOf(attachment, sprite) * slot.bone.worldMatrix * skeletonToScreen, slot.color * color);
         }
     }
 

@@ -21,6 +21,9 @@ public class HeroScript : Behaviour
     private const float HitEffectGrowInterval = 0.01f;
     private const float HitEffectShown = 0.3f;
     private const string EffectAnimation = "animation";
+    // A struck figure blushes red for a moment, so the eye finds who was hit.
+    private const float HitFlashSeconds = 0.12f;
+    private static readonly Color HitFlash = new(1f, 0.45f, 0.45f);
     private const float ChestDrop = -150f;
     private const float UnitScale = 63f;
     private const float BossScale = 94.5f;
@@ -64,6 +67,7 @@ public class HeroScript : Behaviour
     private CallBack<bool>? _attackEndListener;
     private Coroutine? _moveRoutine;
     private Coroutine? _popRoutine;
+    private Coroutine? _flashRoutine;
 
     private static GameUIUtils UI => GameUIUtils.Instance;
 
@@ -388,15 +392,30 @@ public class HeroScript : Behaviour
         return bone == null ? Vector3.Zero : bone.worldPosition;
     }
 
-    /// <summary>Flashes the hit effect of the unit's kind; the first hit on a unit also grows it.</summary>
+    /// <summary>Flashes the figure and the hit effect of the unit's kind; the first hit on a unit also grows the effect.</summary>
     public void AttackedEffect()
     {
+        FlashFigure();
         var effect = heroInfo.isRemote ? HeroAttackEffect : EnemyHeroAttackEffect;
         if (effect == null || !ObjectPresence.Exists(effect.gameObject)) return;
         effect.gameObject.SetActive(true);
         StartCoroutine(GrowHitEffect(effect.transform));
         StartCoroutine(HideAfter(effect.gameObject, HitEffectShown));
         effect.AnimationState.SetAnimation(0, EffectAnimation, false);
+    }
+
+    private void FlashFigure()
+    {
+        if (skeletonRenderer == null) return;
+        StopCoroutine(_flashRoutine);
+        skeletonRenderer.color = HitFlash;
+        _flashRoutine = StartCoroutine(EndFlash(skeletonRenderer));
+    }
+
+    private static IEnumerator EndFlash(SkeletonRenderer figure)
+    {
+        yield return new WaitForSeconds(HitFlashSeconds);
+        figure.color = Color.white;
     }
 
     private static IEnumerator GrowHitEffect(Transform effect)

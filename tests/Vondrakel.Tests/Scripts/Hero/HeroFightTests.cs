@@ -224,6 +224,9 @@ public sealed class HeroFightTests
         Assert.Equal(0.6f, bar.fillAmount, 4);
         Assert.True(victim.GameUI!.activeSelf);
         Assert.True(victim.EnemyHeroAttackEffect!.gameObject.activeSelf);
+        Assert.NotEqual(Color.white, victim.skeletonRenderer!.color);
+        rig.Run(0.2f);
+        Assert.Equal(Color.white, victim.skeletonRenderer.color);
 
         victim.heroFight.Attacked(30f, enemy.heroFight);
         Assert.Equal(0f, victim.getHp());

@@ -1,0 +1,118 @@
+using BenchmarkDotNet.Attributes;
+using Vondrakel.Content;
+using Vondrakel.Engine;
+using Vondrakel.Game;
+
+namespace Vondrakel.Bench;
+
+/// <summary>
+/// The battle scene "GameFight", headless, fifteen allies against fifteen enemies. FullBattle runs
+/// a fight from its first step to its decision on the simulated clock; the simulated seconds it
+/// covers are written once to the console ("simulated battle: …"), so the speed-up over real time
+/// is those seconds divided by the measured time. Frame and FrameAndDrawList measure one frame of a
+/// fight that never ends (every unit has hit points to spare), with blows and projectiles under way.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class BattleBenchmark
+{
+    // Melee and ranged heroes of the middle levels on all fifteen slots.
+    private static readonly int[] FullBoard = [3, 4, 3, 13, 14, 13, 4, 3, 4, 14, 13, 14, 3, 4, 13];
+    // The enemy line is filled up to fifteen with units of the same strength.
+    private static readonly int[] EnemyFill = [4, 3, 4, 14, 13, 14, 3, 4, 3, 13, 14, 13, 4, 3, 14];
+    private const float Frame60 = 1f / 60f;
+    private const float Step = Time.fixedDeltaTime;
+    private const float Unending = 1e9f;
+
+    private string _folder = "";
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup(Target = nameof(FullBattle))]
+    public void SetupBattle()
+    {
+        OpenFolder();
+        LoadToFight(false);
+        var seconds = RunToDecision();
+        Console.WriteLine($"simulated battle: {seconds:0.00} s of fight, outcome {(GameFightScript.Instance!.isNext ? "victory" : "defeat")}");
+    }
+
+    [IterationSetup(Target = nameof(FullBattle))]
+    public void LoadBattle() => LoadToFight(false);
+
+    /// <summary>Every fixed step of the fight, from its first to the one that decides it; returns the simulated seconds.</summary>
+    [Benchmark]
+    public float FullBattle() => RunToDecision();
+
+    [GlobalSetup(Targets = [nameof(Frame), nameof(FrameAndDrawList)])]
+    public void SetupFrame()
+    {
+        OpenFolder();
+        LoadToFight(true);
+        // Into the thick of it: lines closed up, blows and projectiles under way.
+        _host.Run(6f, Frame60);
+    }
+
+    /// <summary>Input, fixed steps (every unit's combat, animators, projectile flights), hooks, routines: no drawing.</summary>
+    [Benchmark]
+    public void Frame() => _host.Step(Frame60);
+
+    /// <summary>The same frame plus the walk that fills the draw list.</summary>
+    [Benchmark]
+    public int FrameAndDrawList()
+    {
+        _host.Step(Frame60);
+        return _host.engine.BuildDrawList().Count;
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        PlayerPrefs.CloseForTests();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private void OpenFolder()
+    {
+        _folder = Directory.CreateTempSubdirectory("vondrakel-bench-").FullName;
+        PlayerPrefs.ResetForTests(_folder);
+        ContentRegistry.RegisterAll();
+    }
+
+    /// <summary>A fresh battle scene over the full board, stepped through the intro to the fight's first step.</summary>
+    private void LoadToFight(bool unending)
+    {
+        var data = GameData.Instance;
+        data.Level = 20;
+        data.HeroArr = FullBoard;
+        data.GuideIndexArr = Enumerable.Repeat(1, data.GuideIndexArr.Length).ToArray();
+
+        _host = new HeadlessHost();
+        SceneManager.RegisterScene(GameFightLayout.Name, GameFightLayout.Build);
+        SceneManager.LoadScene(GameFightLayout.Name);
+        _host.Step(Step);
+        _host.Step(Step);
+        var board = GameFightScript.Instance!;
+        for (var slot = 0; slot < GameGlobal.MaxBlockNum; slot++)
+        {
+            if (board.HeroEnemyArr[slot] == null) board.AddEnemyHero(slot, EnemyFill[slot], false, false);
+        }
+        while (GameFightMain.Instance!.GameState != (int)GameGlobal.GameState.FightGame) _host.Step(Step);
+        if (!unending) return;
+        foreach (var unit in board.HeroReadArr.Concat(board.HeroEnemyArr))
+        {
+            if (unit?.heroFight is { } fight) fight.Hp = fight.MaxHp = Unending;
+        }
+    }
+
+    private float RunToDecision()
+    {
+        var board = GameFightScript.Instance!;
+        var steps = 0;
+        while (!board.IsDecided && steps < 50 * 600)
+        {
+            _host.Step(Step);
+            steps++;
+        }
+        return steps * Step;
+    }
+}
