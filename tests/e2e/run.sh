@@ -323,7 +323,7 @@ timeout 60 "${GAME[@]}" --scene GameFight --window 540x960 --seed 1 --screenshot
 LEVEL10B="$WORK/level10-battle"
 mkdir -p "$LEVEL10B"
 echo "$LEVEL10_RECORD" >"$LEVEL10B/prefs.json"
-timeout 60 "${GAME[@]}" --scene GameFight --window 540x960 --seed 2 --screenshot "$ART/e2e-battle.png" --at 5.5 --data-dir "$LEVEL10B" \
+timeout 60 "${GAME[@]}" --scene GameFight --window 540x960 --seed 2 --screenshot "$ART/e2e-battle.png" --at 8 --data-dir "$LEVEL10B" \
   >>"$ART/e2e-battle.log" 2>&1 || fail "the mid-battle screenshot run did not exit cleanly"
 
 # Screenshots a player would judge: a new game at level 1, and level 10 with a full board.

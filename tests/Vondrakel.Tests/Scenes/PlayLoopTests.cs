@@ -38,6 +38,10 @@ public sealed class PlayLoopTests
         RunUntil(rig, () => Shown(GameGlobal.Pop.NextPop), "the victory popup");
 
         Assert.True(rig.FightBoard.isNext);
+        // The ranged hero's shots sound as shots; the popup that follows sounds as a popup.
+        Assert.Contains(rig.Effect(GameGlobal.FightAudio.AttackShootAudio), rig.Effects);
+        rig.Run(0.2f);
+        Assert.Contains(rig.Effect(GameGlobal.FightAudio.PopupAudio), rig.Effects);
         Assert.Equal(1, SceneRig.Data.Level);
         Assert.Equal(gold, SceneRig.Data.Gold);
         rig.Press(BaseRotary.RetryButton);

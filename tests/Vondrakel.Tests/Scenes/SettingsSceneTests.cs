@@ -37,4 +37,29 @@ public sealed class SettingsSceneTests
         Assert.Equal(0, BaseGlobal.Instance.Sound);
         Assert.Contains(rig.Effect(GameGlobal.MainAudio.ButtonAudio), rig.Effects);
     }
+
+    [Fact]
+    public void While_the_settings_popup_is_open_the_buy_button_beneath_it_takes_no_press()
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 3;
+            d.Gold = 1000;
+            d.GuideIndexArr = Enumerable.Repeat(1, 9).ToArray();
+        });
+        rig.Press("Btn_Setting");
+        rig.Run(0.3f);
+        var board = SceneRig.Data.HeroArr.ToArray();
+        rig.Press("Btn_Add_Combot");
+        rig.Run(0.3f);
+        Assert.Equal(1000, SceneRig.Data.Gold);
+        Assert.Equal(board, SceneRig.Data.HeroArr);
+
+        rig.Press("Btn_Close");
+        rig.Run(0.3f);
+        Assert.False(rig.Shown("SettingPop"));
+        rig.Press("Btn_Add_Combot");
+        Assert.Equal(1000 - 140, SceneRig.Data.Gold);
+        rig.AssertBoard();
+    }
 }

@@ -8,5 +8,13 @@ public class GameTip : BasePopScript
     /// <summary>Called right after the notice is shown. Showing it again meanwhile does not extend it.</summary>
     public void initGame() => Invoke(nameof(HideShow), ShowSeconds);
 
-    public void HideShow() => gameObject.SetActive(false);
+    /// <summary>
+    /// Hides the notice. A second showing within the two seconds left its own hide pending; that one
+    /// belongs to a notice already gone and would cut the next showing short, so it is dropped here.
+    /// </summary>
+    public void HideShow()
+    {
+        CancelInvoke(nameof(HideShow));
+        gameObject.SetActive(false);
+    }
 }

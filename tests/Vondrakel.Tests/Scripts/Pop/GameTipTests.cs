@@ -52,4 +52,19 @@ public sealed class GameTipTests : IDisposable
         _rig.Host.Run(0.15f);
         Assert.False(_tip.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void A_second_showing_that_did_not_extend_the_notice_does_not_cut_the_next_one_short()
+    {
+        Show();
+        _rig.Host.Run(1.2f);
+        Show();
+        _rig.Host.Run(0.9f);
+        Assert.False(_tip.gameObject.activeSelf);
+        Show();
+        _rig.Host.Run(1.9f);
+        Assert.True(_tip.gameObject.activeSelf);
+        _rig.Host.Run(0.15f);
+        Assert.False(_tip.gameObject.activeSelf);
+    }
 }
