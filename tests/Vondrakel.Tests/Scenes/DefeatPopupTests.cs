@@ -158,4 +158,19 @@ public sealed class DefeatPopupTests : IDisposable
         Assert.False(_popup.gameObject.activeSelf);
         Assert.Contains("正常结束", _rig.LogLines);
     }
+
+    [Fact]
+    public void The_longest_amount_fits_each_amount_label_on_one_line()
+    {
+        // The number format never writes more than "999.99K" (then "1M").
+        const string longest = "999.99K";
+        using var text = TextRasterizer.FromSystemFonts();
+
+        foreach (var label in new[] { _popup.tex_gold!, _popup.tex_gold_ad!, _popup.tex_gold_ad_block! })
+        {
+            var lines = text.Layout(new TextRequest(longest, label.fontSize, label.color, label.outlineColor, label.outlineWidth,
+                HorizontalAlign.Center, label.rectTransform.sizeDelta.X));
+            Assert.True(lines.Count == 1, $"{label.name} breaks \"{longest}\" into {string.Join(" | ", lines)}");
+        }
+    }
 }
