@@ -128,4 +128,71 @@ public sealed class BattleRewardsTests
         Assert.True(expected.SequenceEqual(SceneRig.Data.HeroArr), prize);
         rig.AssertBoard();
     }
+
+    private static SceneRig LostWithFreeAdverts() => Battle(d =>
+    {
+        d.Level = 9;
+        d.HeroArr = Board((13, 0));
+        BaseGlobal.Instance.FreeAds = 1;
+    });
+
+    [Theory]
+    [InlineData(GameOver.TryAgainButton)]
+    [InlineData(GameOver.NoThanksButton)]
+    public void After_the_free_advert_has_paid_the_defeat_popup_pays_nothing_more(string second)
+    {
+        using var rig = LostWithFreeAdverts();
+        RunUntilShown(rig, GameGlobal.Pop.OverPop);
+        rig.Press(GameOver.TryAgainButton);
+        var paid = SceneRig.Data.Gold;
+        Assert.True(paid > rig.Battle.PopGameObject[(int)GameGlobal.Pop.OverPop].GetComponent<GameOver>()!.Gold);
+
+        rig.Press(second);
+        rig.Run(0.1f);
+        rig.Press(second);
+        RunIntoMergeScene(rig);
+
+        Assert.Equal(paid, PlayerPrefs.GetInt("Vondrakel_gold"));
+        Assert.Equal(9, PlayerPrefs.GetInt("Vondrakel_level"));
+    }
+
+    [Fact]
+    public void The_speed_up_leaves_the_defeat_marker_at_18_a_fixed_step()
+    {
+        using var rig = LostWithFreeAdverts();
+        rig.Run(GameFightMain.IntroSeconds + 0.2f);
+        rig.Press("Btn_AddSpeed");
+        RunUntilShown(rig, GameGlobal.Pop.OverPop);
+        var marker = Pop(rig, GameGlobal.Pop.OverPop).GetComponent<GameOver>()!.ImgMove!.transform;
+
+        var xs = new List<float>();
+        for (var i = 0; i < 30; i++)
+        {
+            rig.Host.Step(Time.fixedDeltaTime);
+            xs.Add(marker.localPosition.X);
+        }
+        Assert.All(xs.Zip(xs.Skip(1)), p => Assert.Equal(18f, MathF.Abs(p.First - p.Second), 2));
+    }
+
+    [Fact]
+    public void Closing_the_game_while_the_wheel_turns_keeps_the_raised_level_and_the_board_and_pays_nothing()
+    {
+        var board = Board((0, 3));
+        using var rig = Battle(d =>
+        {
+            d.Level = 6;
+            d.HeroArr = board;
+            BaseGlobal.Instance.FreeAds = 1;
+        });
+        rig.FightBoard.EnemyAttackNum = 1;
+        rig.FightBoard.SubEnemyNum();
+        RunUntilShown(rig, GameGlobal.Pop.NextPop);
+        rig.Press(BaseRotary.SpinButton);
+        rig.Run(1f);
+
+        rig.Save.Reopen();
+        Assert.Equal(7, GameData.Instance.Level);
+        Assert.Equal(0, GameData.Instance.Gold);
+        Assert.Equal(board, GameData.Instance.HeroArr);
+    }
 }

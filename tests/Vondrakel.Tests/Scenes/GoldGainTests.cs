@@ -68,4 +68,26 @@ public sealed class GoldGainTests : IDisposable
         _rig.Run(0.1f);
         Assert.All(Popup.GetComponentsInChildren<Graphic>(), g => Assert.False(g.raycastTarget));
     }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(0.5f)]
+    [InlineData(0.79f)]
+    public void A_second_gain_while_the_coins_fly_ends_with_the_popup_closed_and_the_next_gain_shows_again(float gap)
+    {
+        SceneRig.Data.AddGold(100);
+        _rig.Run(gap);
+        SceneRig.Data.AddGold(200);
+        _rig.Run(3f);
+        Assert.False(Popup.activeSelf);
+        Assert.Equal(300, SceneRig.Data.Gold);
+
+        SceneRig.Data.AddGold(5);
+        _rig.Run(0.1f);
+        Assert.True(Popup.activeSelf);
+        Assert.Equal("5", _rig.TextOf("Txt_Gold_Num"));
+        _rig.Run(1f);
+        Assert.False(Popup.activeSelf);
+        Assert.Empty(_rig.Errors);
+    }
 }
