@@ -7,6 +7,8 @@ namespace Vondrakel.Engine;
 internal static class World
 {
     private static readonly List<Behaviour> PendingStart = [];
+    // Reused by every frame that starts something; onStarted hooks never re-enter the start walk.
+    private static readonly List<Behaviour> StartBatch = [];
     private static readonly List<GameObject> DestroyQueue = [];
     private static readonly List<GameObject> Deferred = [];
     private static long _creationCounter;
@@ -22,6 +24,7 @@ internal static class World
     public static void Reset()
     {
         PendingStart.Clear();
+        StartBatch.Clear();
         DestroyQueue.Clear();
         Deferred.Clear();
         _buildDepth = 0;
@@ -150,10 +153,12 @@ internal static class World
     /// <summary>Runs the pending onStarted hooks; a component joins the run lists when it has started.</summary>
     public static void RunPendingStarts()
     {
-        if (PendingStart.Count == 0) return;
-        var batch = PendingStart.ToArray();
+        // Behaviours hidden since their onCreated wait here for good; a frame where none of them can
+        // start leaves the list as it is instead of copying it.
+        if (!AnyReadyToStart()) return;
+        StartBatch.AddRange(PendingStart);
         PendingStart.Clear();
-        foreach (var behaviour in batch)
+        foreach (var behaviour in StartBatch)
         {
             if (behaviour.hasDestroyed) continue;
             if (!behaviour.isActiveAndEnabled)
@@ -164,6 +169,14 @@ internal static class World
             behaviour.hasStarted = true;
             SafeCall.Hook(behaviour, nameof(Behaviour.onStarted), static b => b.onStarted());
         }
+        StartBatch.Clear();
+    }
+
+    private static bool AnyReadyToStart()
+    {
+        foreach (var behaviour in PendingStart)
+            if (behaviour.hasDestroyed || behaviour.isActiveAndEnabled) return true;
+        return false;
     }
 
     public static void FlushDestroyed()
