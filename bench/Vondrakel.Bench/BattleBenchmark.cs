@@ -33,6 +33,10 @@ public class BattleBenchmark
     public void SetupBattle()
     {
         OpenFolder();
+        // The first battle of a process draws its enemy line from a generator made on that first load,
+        // so it differs from the battles after it; the printed one is fought like the iterations.
+        LoadToFight(false);
+        RunToDecision();
         LoadToFight(false);
         var seconds = RunToDecision();
         Console.WriteLine($"simulated battle: {seconds:0.00} s of fight, outcome {(GameFightScript.Instance!.isNext ? "victory" : "defeat")}");
