@@ -245,12 +245,17 @@ internal static class World
     private static void Awaken(IEnumerable<GameObject> objects)
     {
         var batch = new List<Behaviour>();
-        var seen = new HashSet<Behaviour>();
+        // A subtree holds each behaviour once, so only a later object (the same one again, or one
+        // inside an earlier one) can repeat a behaviour; the set is made when a second object comes.
+        HashSet<Behaviour>? seen = null;
+        var first = true;
         foreach (var obj in objects)
         {
             if (obj == null || !GameObject.Exists(obj) || !obj.activeInHierarchy) continue;
+            if (!first) seen ??= [.. batch];
+            first = false;
             foreach (var behaviour in BehavioursUnder(obj, includeInactive: false))
-                if (!behaviour.isShown && seen.Add(behaviour)) batch.Add(behaviour);
+                if (!behaviour.isShown && (seen == null || seen.Add(behaviour))) batch.Add(behaviour);
         }
         if (batch.Count == 0) return;
         batch.Sort(static (a, b) => a.creationIndex.CompareTo(b.creationIndex));
