@@ -25,6 +25,7 @@ public class BattleBenchmark
     private const float Unending = 1e9f;
     // The enemy line takes random slots; one seed makes every iteration the same battle.
     private const int Seed = 9;
+    private const int WarmBattles = 15;
 
     private string _folder = "";
     private HeadlessHost _host = null!;
@@ -33,8 +34,16 @@ public class BattleBenchmark
     public void SetupBattle()
     {
         OpenFolder();
-        LoadToFight(false);
-        var seconds = RunToDecision();
+        // The first battle of a process draws its enemy line from a generator made on that first load,
+        // so it differs from the battles after it; the printed one is fought like the iterations. An
+        // iteration is one battle, too few for the JIT to finish optimising the fight's code within
+        // the warm-up, so the setup fights until it has.
+        var seconds = 0f;
+        for (var battle = 0; battle < WarmBattles; battle++)
+        {
+            LoadToFight(false);
+            seconds = RunToDecision();
+        }
         Console.WriteLine($"simulated battle: {seconds:0.00} s of fight, outcome {(GameFightScript.Instance!.isNext ? "victory" : "defeat")}");
     }
 

@@ -10,6 +10,13 @@ public sealed class Transform : Component
 {
     private readonly List<Transform> _children = [];
     private Transform? _parent;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private float _localEulerZ;
+    // Every world position read multiplies the local matrices up the parent chain, and most of the
+    // chain (containers, the board) never moves, so each keeps its matrix until a local value changes.
+    private Matrix3x2 _localMatrix;
+    private bool _localMatrixStale = true;
 
     internal Transform(GameObject owner)
     {
@@ -37,12 +44,36 @@ public sealed class Transform : Component
 
     public int childCount => _children.Count;
 
-    public Vector3 localPosition { get; set; }
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _localMatrixStale = true;
+        }
+    }
 
-    public Vector3 localScale { get; set; } = Vector3.One;
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            _localMatrixStale = true;
+        }
+    }
 
     /// <summary>Rotation about z in degrees, counter-clockwise with y up.</summary>
-    public float localEulerZ { get; set; }
+    public float localEulerZ
+    {
+        get => _localEulerZ;
+        set
+        {
+            _localEulerZ = value;
+            _localMatrixStale = true;
+        }
+    }
 
     public Quaternion localRotation
     {
@@ -173,10 +204,15 @@ public sealed class Transform : Component
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
-    internal Matrix3x2 LocalMatrix() =>
-        Matrix3x2.CreateScale(localScale.X, localScale.Y)
-        * Matrix3x2.CreateRotation(localEulerZ * DegToRad)
-        * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+    internal Matrix3x2 LocalMatrix()
+    {
+        if (!_localMatrixStale) return _localMatrix;
+        _localMatrix = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
+            * Matrix3x2.CreateRotation(_localEulerZ * DegToRad)
+            * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        _localMatrixStale = false;
+        return _localMatrix;
+    }
 
     internal void DetachForDestroy()
     {

@@ -7,6 +7,8 @@ namespace Vondrakel.Engine;
 internal static class World
 {
     private static readonly List<Behaviour> PendingStart = [];
+    // Reused by every frame that starts something; onStarted hooks never re-enter the start walk.
+    private static readonly List<Behaviour> StartBatch = [];
     private static readonly List<GameObject> DestroyQueue = [];
     private static readonly List<GameObject> Deferred = [];
     private static long _creationCounter;
@@ -22,6 +24,7 @@ internal static class World
     public static void Reset()
     {
         PendingStart.Clear();
+        StartBatch.Clear();
         DestroyQueue.Clear();
         Deferred.Clear();
         _buildDepth = 0;
@@ -150,10 +153,12 @@ internal static class World
     /// <summary>Runs the pending onStarted hooks; a component joins the run lists when it has started.</summary>
     public static void RunPendingStarts()
     {
-        if (PendingStart.Count == 0) return;
-        var batch = PendingStart.ToArray();
+        // Behaviours hidden since their onCreated wait here for good; a frame where none of them can
+        // start leaves the list as it is instead of copying it.
+        if (!AnyReadyToStart()) return;
+        StartBatch.AddRange(PendingStart);
         PendingStart.Clear();
-        foreach (var behaviour in batch)
+        foreach (var behaviour in StartBatch)
         {
             if (behaviour.hasDestroyed) continue;
             if (!behaviour.isActiveAndEnabled)
@@ -164,6 +169,14 @@ internal static class World
             behaviour.hasStarted = true;
             SafeCall.Hook(behaviour, nameof(Behaviour.onStarted), static b => b.onStarted());
         }
+        StartBatch.Clear();
+    }
+
+    private static bool AnyReadyToStart()
+    {
+        foreach (var behaviour in PendingStart)
+            if (behaviour.hasDestroyed || behaviour.isActiveAndEnabled) return true;
+        return false;
     }
 
     public static void FlushDestroyed()
@@ -232,12 +245,17 @@ internal static class World
     private static void Awaken(IEnumerable<GameObject> objects)
     {
         var batch = new List<Behaviour>();
-        var seen = new HashSet<Behaviour>();
+        // A subtree holds each behaviour once, so only a later object (the same one again, or one
+        // inside an earlier one) can repeat a behaviour; the set is made when a second object comes.
+        HashSet<Behaviour>? seen = null;
+        var first = true;
         foreach (var obj in objects)
         {
             if (obj == null || !GameObject.Exists(obj) || !obj.activeInHierarchy) continue;
+            if (!first) seen ??= [.. batch];
+            first = false;
             foreach (var behaviour in BehavioursUnder(obj, includeInactive: false))
-                if (!behaviour.isShown && seen.Add(behaviour)) batch.Add(behaviour);
+                if (!behaviour.isShown && (seen == null || seen.Add(behaviour))) batch.Add(behaviour);
         }
         if (batch.Count == 0) return;
         batch.Sort(static (a, b) => a.creationIndex.CompareTo(b.creationIndex));

@@ -6,17 +6,23 @@ namespace Vondrakel.Engine;
 /// </summary>
 public static class Debug
 {
-    private static readonly List<ILogSink> Sinks = [];
     private static readonly Lock Gate = new();
+    // Replaced whole on every change, so a line (the game may write one per unit per step) is sent
+    // without a lock or a copy of the list.
+    private static volatile ILogSink[] _sinks = [];
 
     public static void AddSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Add(sink);
+        lock (Gate) _sinks = [.. _sinks, sink];
     }
 
     public static void RemoveSink(ILogSink sink)
     {
-        lock (Gate) Sinks.Remove(sink);
+        lock (Gate)
+        {
+            var index = Array.IndexOf(_sinks, sink);
+            if (index >= 0) _sinks = [.. _sinks[..index], .. _sinks[(index + 1)..]];
+        }
     }
 
     public static void Log(object? message) => Write(LogLevel.Debug, message);
@@ -27,9 +33,9 @@ public static class Debug
 
     private static void Write(LogLevel level, object? message)
     {
+        var sinks = _sinks;
+        if (sinks.Length == 0) return;
         var text = message?.ToString() ?? "Null";
-        ILogSink[] sinks;
-        lock (Gate) sinks = [.. Sinks];
         foreach (var sink in sinks) sink.Write(level, text);
     }
 }

@@ -14,7 +14,11 @@ public sealed class Coroutine
     }
 
     internal Behaviour owner { get; }
-    internal Stack<IEnumerator> frames { get; } = new();
+    // The routine that runs now; the ones that yielded a nested routine wait in _outer, made on the
+    // first nesting since most routines never nest.
+    private Stack<IEnumerator>? _outer;
+
+    internal IEnumerator? top { get; private set; }
     internal CoroutineWait wait { get; set; }
     internal double resumeAt { get; set; }
     internal long yieldTick { get; set; }
@@ -23,4 +27,17 @@ public sealed class Coroutine
 
     /// <summary>True once the routine has run to its end, failed or been stopped.</summary>
     public bool isDone { get; internal set; }
+
+    internal void Push(IEnumerator routine)
+    {
+        if (top != null) (_outer ??= new()).Push(top);
+        top = routine;
+    }
+
+    /// <summary>Back to the routine that yielded the ended one; false when the outermost has ended.</summary>
+    internal bool Pop()
+    {
+        top = _outer is { Count: > 0 } ? _outer.Pop() : null;
+        return top != null;
+    }
 }

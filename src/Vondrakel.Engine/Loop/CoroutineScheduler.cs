@@ -27,7 +27,7 @@ internal sealed class CoroutineScheduler
             coroutine.isDone = true;
             return coroutine;
         }
-        coroutine.frames.Push(routine);
+        coroutine.Push(routine);
         Advance(coroutine);
         if (!coroutine.isDone) _added.Add(coroutine);
         return coroutine;
@@ -86,7 +86,7 @@ internal sealed class CoroutineScheduler
     {
         while (!c.isDone)
         {
-            var top = c.frames.Peek();
+            var top = c.top!;
             bool moved;
             try
             {
@@ -101,8 +101,7 @@ internal sealed class CoroutineScheduler
             if (c.isDone) return;
             if (!moved)
             {
-                c.frames.Pop();
-                if (c.frames.Count == 0) c.isDone = true;
+                if (!c.Pop()) c.isDone = true;
                 continue;
             }
             if (Suspend(c, top.Current)) return;
@@ -129,7 +128,7 @@ internal sealed class CoroutineScheduler
                 c.awaited = other;
                 return true;
             case IEnumerator nested:
-                c.frames.Push(nested);
+                c.Push(nested);
                 return false;
             default:
                 c.wait = CoroutineWait.NextFrame;

@@ -25,8 +25,15 @@ internal sealed class DelayedCallScheduler
         _calls.Add(new DelayedCall(owner, methodName, method, Time.timeAsDouble + delay, ++_sequence));
     }
 
-    public void Cancel(Behaviour owner, string? methodName) =>
-        _calls.RemoveAll(c => c.Owner == owner && (methodName == null || c.Name == methodName));
+    /// <summary>Runs for every behaviour that is destroyed, so it walks the list without a filter delegate.</summary>
+    public void Cancel(Behaviour owner, string? methodName)
+    {
+        for (var i = _calls.Count - 1; i >= 0; i--)
+        {
+            var call = _calls[i];
+            if (call.Owner == owner && (methodName == null || call.Name == methodName)) _calls.RemoveAt(i);
+        }
+    }
 
     /// <summary>A destroyed object counts as absent from the moment it is destroyed, so nothing of it is pending.</summary>
     public bool IsPending(Behaviour owner, string? methodName) =>

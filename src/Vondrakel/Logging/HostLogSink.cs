@@ -10,14 +10,30 @@ namespace Vondrakel;
 /// Nothing here ever throws: a log file that cannot be written any more (a full disk) is dropped with
 /// one line on standard error, and the game goes on and shuts down cleanly.
 /// </summary>
+/// <remarks>
+/// The game writes a debug line per unit per fixed step in a battle, so debug lines are gathered and
+/// written in blocks: at the latest <see cref="FlushInterval"/> later, at once when a warning or an
+/// error comes (a crash's cause and what led to it are on disk before anything else can go wrong),
+/// and when the sink is closed. No line is ever dropped.
+/// </remarks>
 internal sealed class HostLogSink : ILogSink, IDisposable
 {
     public const string FileName = "vondrakel.log";
     public const string PreviousFileName = "vondrakel.previous.log";
 
+    /// <summary>How long a debug line may wait in memory before it is written out.</summary>
+    public static readonly TimeSpan FlushInterval = TimeSpan.FromMilliseconds(250);
+
+    // Past this many buffered characters the block is written at once, whatever the time.
+    private const int MaxPending = 64 * 1024;
+
     private readonly TextWriter _console;
     private readonly string? _path;
+    private readonly StringBuilder _pending = new();
+    private readonly Timer _flushTimer;
     private StreamWriter? _file;
+    private bool _timerArmed;
+    private bool _disposed;
     private readonly Lock _gate = new();
 
     public HostLogSink(TextWriter console, string? dataFolder)
@@ -29,20 +45,18 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     internal HostLogSink(TextWriter console, string? dataFolder, Func<string, Stream> openFile)
     {
         _console = console;
+        _flushTimer = new Timer(_ => FlushFromTimer());
         if (dataFolder == null) return;
         var path = Path.Combine(dataFolder, FileName);
         _path = path;
         try
         {
             if (File.Exists(path)) File.Move(path, Path.Combine(dataFolder, PreviousFileName), overwrite: true);
-            _file = new StreamWriter(openFile(path), new UTF8Encoding(false))
-            {
-                AutoFlush = true,
-            };
+            _file = new StreamWriter(openFile(path), new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            WriteConsole($"Cannot write the log file {path}: {e.Message}");
+            WriteConsole($"Cannot write the log file {path}: {e.Message}{Environment.NewLine}");
         }
     }
 
@@ -54,24 +68,55 @@ internal sealed class HostLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             if (level == LogLevel.Error) ErrorCount++;
-            WriteConsole(line);
-            if (_file == null) return;
-            try
+            _pending.AppendLine(line);
+            if (_disposed || level != LogLevel.Debug || _pending.Length >= MaxPending) FlushPending();
+            else if (!_timerArmed)
             {
-                _file.WriteLine(line);
-            }
-            catch (IOException e)
-            {
-                // A full disk must not take the game down with it; standard error still has the lines.
-                WriteConsole($"The log file {_path} can no longer be written ({e.Message}); the log goes on on standard error only");
-                CloseFile();
+                _timerArmed = true;
+                _flushTimer.Change(FlushInterval, Timeout.InfiniteTimeSpan);
             }
         }
     }
 
     public void Dispose()
     {
-        lock (_gate) CloseFile();
+        lock (_gate)
+        {
+            if (_disposed) return;
+            _disposed = true;
+            FlushPending();
+            CloseFile();
+        }
+        _flushTimer.Dispose();
+    }
+
+    private void FlushFromTimer()
+    {
+        lock (_gate)
+        {
+            _timerArmed = false;
+            FlushPending();
+        }
+    }
+
+    private void FlushPending()
+    {
+        if (_pending.Length == 0) return;
+        var block = _pending.ToString();
+        _pending.Clear();
+        WriteConsole(block);
+        if (_file == null) return;
+        try
+        {
+            _file.Write(block);
+            _file.Flush();
+        }
+        catch (IOException e)
+        {
+            // A full disk must not take the game down with it; standard error still has the lines.
+            WriteConsole($"The log file {_path} can no longer be written ({e.Message}); the log goes on on standard error only{Environment.NewLine}");
+            CloseFile();
+        }
     }
 
     /// <summary>Closing flushes what is still buffered, which fails again on a full disk; the handle is released either way.</summary>
@@ -88,11 +133,12 @@ internal sealed class HostLogSink : ILogSink, IDisposable
         }
     }
 
-    private void WriteConsole(string line)
+    private void WriteConsole(string text)
     {
         try
         {
-            _console.WriteLine(line);
+            _console.Write(text);
+            _console.Flush();
         }
         catch (IOException)
         {

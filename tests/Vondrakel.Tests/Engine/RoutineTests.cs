@@ -112,6 +112,30 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void Routines_nested_two_deep_hand_back_to_their_callers_in_order()
+    {
+        var frame = Time.frameCount;
+        var routine = _host.StartCoroutine(Outer());
+        for (var i = 0; i < 3; i++) _rig.Step();
+        Assert.Equal(["outer.0", "middle.0", "deep.0", $"deep.1@{frame + 1}", "middle.1", "outer.1"], Journal);
+        Assert.True(routine.isDone);
+
+        IEnumerator Outer()
+        {
+            Journal.Add("outer.0");
+            yield return Middle();
+            Journal.Add("outer.1");
+        }
+
+        IEnumerator Middle()
+        {
+            Journal.Add("middle.0");
+            yield return Mark("deep", null);
+            Journal.Add("middle.1");
+        }
+    }
+
+    [Fact]
     public void Stop_by_handle_and_stale_handles()
     {
         var first = _host.StartCoroutine(Mark("a", null));

@@ -27,6 +27,28 @@ public sealed class HostLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void Debug_lines_wait_for_a_block_but_a_warning_writes_them_at_once_and_idle_lines_follow_soon()
+    {
+        var console = new StringWriter();
+        var path = Path.Combine(_folder, HostLogSink.FileName);
+        using var sink = new HostLogSink(console, _folder);
+
+        sink.Write(LogLevel.Debug, "On Attack Update ");
+        sink.Write(LogLevel.Debug, "On Attack Update ");
+        sink.Write(LogLevel.Warning, "low gold");
+        var file = ReadShared(path);
+        Assert.Equal(3, file.Length);
+        Assert.EndsWith("[warn]  low gold", file[2]);
+        Assert.Equal(console.ToString().TrimEnd().Split(Environment.NewLine), file);
+
+        sink.Write(LogLevel.Debug, "idle");
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (ReadShared(path).Length < 4 && DateTime.UtcNow < deadline) Thread.Sleep(20);
+        Assert.EndsWith("[debug] idle", ReadShared(path)[3]);
+        Assert.EndsWith("[debug] idle", console.ToString().TrimEnd());
+    }
+
+    [Fact]
     public void A_log_on_a_full_disk_neither_throws_while_writing_nor_when_it_is_closed()
     {
         if (!File.Exists("/dev/full")) return;
@@ -38,6 +60,12 @@ public sealed class HostLogSinkTests : IDisposable
         sink.Dispose();
 
         Assert.Equal(100, sink.ErrorCount);
+    }
+
+    private static string[] ReadShared(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return reader.ReadToEnd().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

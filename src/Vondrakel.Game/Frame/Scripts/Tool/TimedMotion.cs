@@ -14,6 +14,9 @@ internal static class TimedMotion
     // of slack lets a one-second motion end on its fiftieth step as its length says.
     private const double Slack = 1e-6;
 
+    // The wait carries nothing, so every step of every motion yields the same one.
+    private static readonly WaitForFixedUpdate NextStep = new();
+
     /// <param name="readStart">Gives the start value when the motion begins.</param>
     /// <param name="readEnd">Gives the end value from the start value; called when the motion begins and again at every step.</param>
     /// <param name="apply">Writes the moved quantity.</param>
@@ -22,7 +25,7 @@ internal static class TimedMotion
         Func<Vector3> readStart, Func<Vector3, Vector3> readEnd, float duration,
         Action<Vector3> apply, Action<Vector3, Vector3>? turn, Action? finish)
     {
-        yield return new WaitForFixedUpdate();
+        yield return NextStep;
 
         if (isRemove && lastCoroutine != null) content.StopCoroutine(lastCoroutine);
         var start = readStart();
@@ -35,7 +38,7 @@ internal static class TimedMotion
             apply(start + (end - start) * t);
             turn?.Invoke(start, end);
             elapsed += Time.deltaTime;
-            yield return new WaitForFixedUpdate();
+            yield return NextStep;
         }
         apply(end);
         finish?.Invoke();
