@@ -100,15 +100,26 @@ internal static class GameLauncher
         Debug.Log($"Record: {RecordSummary.Describe()}");
 
         int code;
-        if (options.Headless)
+        using (var analytics = new Game.AnalyticsJournal(folder))
         {
-            var runner = new HeadlessRunner(options, scenes, stop);
-            code = runner.Run(failures);
-            if (runner.Outcome is { } outcome) reportOutcome(outcome);
-        }
-        else
-        {
-            code = new WindowRunner(options, scenes, stop).Run(failures);
+            Game.AnalyticsSdk.Install(analytics);
+            try
+            {
+                if (options.Headless)
+                {
+                    var runner = new HeadlessRunner(options, scenes, stop);
+                    code = runner.Run(failures);
+                    if (runner.Outcome is { } outcome) reportOutcome(outcome);
+                }
+                else
+                {
+                    code = new WindowRunner(options, scenes, stop).Run(failures);
+                }
+            }
+            finally
+            {
+                Game.AnalyticsSdk.Install(null);
+            }
         }
         if (stop.Received is { } signal) Debug.Log($"{signal} received: the run ends as if the window were closed");
         var saved = PlayerPrefs.Save();
