@@ -11,7 +11,7 @@ namespace Vondrakel.Tests;
 /// Prepare the record before loading with the constructor's action (it runs on a fresh GameData).
 /// With <c>battle</c> the battle scene "GameFight" is there too, so Start leads into it; a rig can
 /// also start in the battle itself. With <c>analytics</c> a reporter runs across the scenes and its
-/// records go to the save folder's analytics file, read back by <see cref="Analytics"/>.
+/// records go to the save folder's analytics file (through <c>analyticsDisk</c> when given), read back by <see cref="Analytics"/>.
 /// </summary>
 internal sealed class SceneRig : IDisposable
 {
@@ -25,7 +25,8 @@ internal sealed class SceneRig : IDisposable
     private readonly bool _battle;
     private readonly AnalyticsJournal? _journal;
 
-    public SceneRig(Action<GameData>? prepare = null, string startScene = GameSceneLayout.Name, bool battle = false, bool analytics = false)
+    public SceneRig(Action<GameData>? prepare = null, string startScene = GameSceneLayout.Name, bool battle = false, bool analytics = false,
+        Func<string, Stream>? analyticsDisk = null)
     {
         _startScene = startScene;
         _battle = battle || startScene == GameFightLayout.Name;
@@ -36,7 +37,7 @@ internal sealed class SceneRig : IDisposable
         prepare?.Invoke(GameData.Instance);
         if (analytics)
         {
-            _journal = new AnalyticsJournal(Save.Folder);
+            _journal = new AnalyticsJournal(Save.Folder, open: analyticsDisk);
             AnalyticsSdk.Install(_journal);
         }
         _engine = new EngineRig();

@@ -63,5 +63,6 @@ public sealed class FreshSave : IDisposable
         TimerManager.ResetForTests();
         AnalyticsEvent.ResetForTests();
         AnalyticsSdk.ResetForTests();
+        AnalyticsReporter.ResetForTests();
     }
 }

@@ -35,6 +35,8 @@ public class AnalyticsReporter : BaseScript
 
     private static float Now => Time.unscaledTime;
 
+    internal static void ResetForTests() => _instance = null;
+
     /// <summary>A reporter on its own object that lives across scene switches.</summary>
     public static AnalyticsReporter Spawn()
     {
