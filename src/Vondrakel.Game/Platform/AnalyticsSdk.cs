@@ -11,8 +11,12 @@ public static class AnalyticsSdk
 {
     private static AnalyticsJournal? _journal;
 
-    /// <summary>Where records go from now on; null stops recording.</summary>
-    public static void Install(AnalyticsJournal? journal) => _journal = journal;
+    /// <summary>Records go to the journal until the returned handle is disposed, which also closes the journal.</summary>
+    public static IDisposable Install(AnalyticsJournal journal)
+    {
+        _journal = journal;
+        return new Installation(journal);
+    }
 
     internal static void ResetForTests() => _journal = null;
 
@@ -32,5 +36,14 @@ public static class AnalyticsSdk
             return;
         }
         _journal?.WriteAdRevenue(network, currency, amount);
+    }
+
+    private sealed class Installation(AnalyticsJournal journal) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (_journal == journal) _journal = null;
+            journal.Dispose();
+        }
     }
 }

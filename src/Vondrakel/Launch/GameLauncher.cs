@@ -98,28 +98,18 @@ internal static class GameLauncher
         ContentRegistry.RegisterAll();
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
         Debug.Log($"Record: {RecordSummary.Describe()}");
+        using var analytics = Game.AnalyticsSdk.Install(new Game.AnalyticsJournal(folder));
 
         int code;
-        using (var analytics = new Game.AnalyticsJournal(folder))
+        if (options.Headless)
         {
-            Game.AnalyticsSdk.Install(analytics);
-            try
-            {
-                if (options.Headless)
-                {
-                    var runner = new HeadlessRunner(options, scenes, stop);
-                    code = runner.Run(failures);
-                    if (runner.Outcome is { } outcome) reportOutcome(outcome);
-                }
-                else
-                {
-                    code = new WindowRunner(options, scenes, stop).Run(failures);
-                }
-            }
-            finally
-            {
-                Game.AnalyticsSdk.Install(null);
-            }
+            var runner = new HeadlessRunner(options, scenes, stop);
+            code = runner.Run(failures);
+            if (runner.Outcome is { } outcome) reportOutcome(outcome);
+        }
+        else
+        {
+            code = new WindowRunner(options, scenes, stop).Run(failures);
         }
         if (stop.Received is { } signal) Debug.Log($"{signal} received: the run ends as if the window were closed");
         var saved = PlayerPrefs.Save();

@@ -23,7 +23,7 @@ internal sealed class SceneRig : IDisposable
     private EngineRig _engine;
     private readonly string _startScene;
     private readonly bool _battle;
-    private readonly AnalyticsJournal? _journal;
+    private readonly IDisposable? _analytics;
 
     public SceneRig(Action<GameData>? prepare = null, string startScene = GameSceneLayout.Name, bool battle = false, bool analytics = false,
         Func<string, Stream>? analyticsDisk = null)
@@ -37,8 +37,7 @@ internal sealed class SceneRig : IDisposable
         prepare?.Invoke(GameData.Instance);
         if (analytics)
         {
-            _journal = new AnalyticsJournal(Save.Folder, open: analyticsDisk);
-            AnalyticsSdk.Install(_journal);
+            _analytics = AnalyticsSdk.Install(new AnalyticsJournal(Save.Folder, open: analyticsDisk));
         }
         _engine = new EngineRig();
         Load();
@@ -91,7 +90,7 @@ internal sealed class SceneRig : IDisposable
     {
         SceneManager.RegisterScene(GameSceneLayout.Name, GameSceneLayout.Build);
         if (_battle) SceneManager.RegisterScene(GameFightLayout.Name, GameFightLayout.Build);
-        if (_journal != null) AnalyticsReporter.Spawn();
+        if (_analytics != null) AnalyticsReporter.Spawn();
         SceneManager.LoadScene(_startScene);
         Host.Run(SettleSeconds);
     }
@@ -145,7 +144,7 @@ internal sealed class SceneRig : IDisposable
         SceneManager.LoadScene(ClosedScene);
         Host.Step();
         _engine.Dispose();
-        _journal?.Dispose();
+        _analytics?.Dispose();
         Save.Dispose();
         Resources.ResetForTests();
         ContentRegistry.ResetForTests();

@@ -12,11 +12,13 @@ internal sealed class AnalyticsRig : IDisposable
 {
     public static readonly DateTimeOffset Moment = new(2026, 3, 14, 9, 26, 53, 589, TimeSpan.Zero);
 
+    private readonly IDisposable _installation;
+
     public AnalyticsRig(Action<GameData>? prepare = null, Func<string, Stream>? open = null)
     {
         prepare?.Invoke(GameData.Instance);
         Journal = new AnalyticsJournal(Save.Folder, Clock, open: open);
-        AnalyticsSdk.Install(Journal);
+        _installation = AnalyticsSdk.Install(Journal);
         Engine = new EngineRig();
         Reporter = AnalyticsReporter.Spawn();
         Engine.Step(0.02f);
@@ -48,7 +50,7 @@ internal sealed class AnalyticsRig : IDisposable
     public void Dispose()
     {
         Engine.Dispose();
-        Journal.Dispose();
+        _installation.Dispose();
         Save.Dispose();
     }
 }
