@@ -5,7 +5,7 @@ namespace Vondrakel.Game;
 
 /// <summary>
 /// The analytics file "analytics.jsonl" in the data folder: one JSON line per record, appended and
-/// flushed as it comes, so a crash loses nothing already sent. Past 10 MB the file becomes
+/// flushed as it comes, so a crash of the game loses nothing already sent. Past 10 MB the file becomes
 /// "analytics.1.jsonl" (replacing the older one) and a new file starts, so the two never hold much
 /// more than 20 MB. A file that cannot be written (read-only folder, full disk) costs only the
 /// records sent meanwhile: the failure is logged once, the game goes on, and writing resumes when
@@ -16,8 +16,6 @@ public sealed class AnalyticsJournal : IDisposable
     public const string FileName = "analytics.jsonl";
     public const string RotatedFileName = "analytics.1.jsonl";
     public const long MaxBytes = 10L * 1024 * 1024;
-
-    private static readonly byte[] NewLine = "\n"u8.ToArray();
 
     private readonly long _maxBytes;
     private readonly Func<string, Stream> _open;
@@ -55,7 +53,8 @@ public sealed class AnalyticsJournal : IDisposable
 
     private void Append(string line)
     {
-        var bytes = Encoding.UTF8.GetBytes(line);
+        // One write per line, so the system gets the line and its end together.
+        var bytes = Encoding.UTF8.GetBytes(line + "\n");
         lock (_gate)
         {
             long? start = null;
@@ -68,7 +67,6 @@ public sealed class AnalyticsJournal : IDisposable
                 }
                 start = _stream.Position;
                 _stream.Write(bytes);
-                _stream.Write(NewLine);
                 _stream.Flush();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
