@@ -19,6 +19,8 @@ internal sealed class HeadlessRunner(LaunchOptions options, SceneCatalog scenes,
     {
         var host = new HeadlessHost();
         SceneCatalog.RegisterAll();
+        // The reporter outlives every scene, so each run reports its start once.
+        Game.AnalyticsReporter.Spawn();
         SceneManager.LoadScene(scenes.StartScene);
         var box = new Letterbox(options.WindowWidth, options.WindowHeight);
         var dump = options.DumpUiFile == null ? null : new UiDumpWriter(options.DumpUiFile);

@@ -24,6 +24,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
             var host = new EngineHost(input, audio, new WindowRenderBackend(window, renderer));
             Application.targetFrameRate = RaylibWindow.TargetFrameRate;
             SceneCatalog.RegisterAll();
+            // The reporter outlives every scene, so each run reports its start once.
+            Game.AnalyticsReporter.Spawn();
             SceneManager.LoadScene(scenes.StartScene);
             Loop(host, input, window, renderer, audio as RaylibAudio);
         }

@@ -98,6 +98,7 @@ internal static class GameLauncher
         ContentRegistry.RegisterAll();
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
         Debug.Log($"Record: {RecordSummary.Describe()}");
+        using var analytics = Game.AnalyticsSdk.Install(new Game.AnalyticsJournal(folder));
 
         int code;
         if (options.Headless)

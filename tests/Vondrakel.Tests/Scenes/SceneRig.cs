@@ -10,7 +10,8 @@ namespace Vondrakel.Tests;
 /// pointer path: buttons are pressed where they are drawn and units dragged from slot to slot.
 /// Prepare the record before loading with the constructor's action (it runs on a fresh GameData).
 /// With <c>battle</c> the battle scene "GameFight" is there too, so Start leads into it; a rig can
-/// also start in the battle itself.
+/// also start in the battle itself. With <c>analytics</c> a reporter runs across the scenes and its
+/// records go to the save folder's analytics file (through <c>analyticsDisk</c> when given), read back by <see cref="Analytics"/>.
 /// </summary>
 internal sealed class SceneRig : IDisposable
 {
@@ -22,8 +23,10 @@ internal sealed class SceneRig : IDisposable
     private EngineRig _engine;
     private readonly string _startScene;
     private readonly bool _battle;
+    private readonly IDisposable? _analytics;
 
-    public SceneRig(Action<GameData>? prepare = null, string startScene = GameSceneLayout.Name, bool battle = false)
+    public SceneRig(Action<GameData>? prepare = null, string startScene = GameSceneLayout.Name, bool battle = false, bool analytics = false,
+        Func<string, Stream>? analyticsDisk = null)
     {
         _startScene = startScene;
         _battle = battle || startScene == GameFightLayout.Name;
@@ -32,11 +35,18 @@ internal sealed class SceneRig : IDisposable
         ContentRegistry.RegisterAll();
         Save = new FreshSave();
         prepare?.Invoke(GameData.Instance);
+        if (analytics)
+        {
+            _analytics = AnalyticsSdk.Install(new AnalyticsJournal(Save.Folder, open: analyticsDisk));
+        }
         _engine = new EngineRig();
         Load();
     }
 
     public FreshSave Save { get; }
+
+    /// <summary>The analytics records written so far, oldest first.</summary>
+    public IReadOnlyList<AnalyticsRecord> Analytics => AnalyticsRecord.ReadAll(Save.Folder);
 
     public HeadlessHost Host => _engine.Host;
 
@@ -80,6 +90,7 @@ internal sealed class SceneRig : IDisposable
     {
         SceneManager.RegisterScene(GameSceneLayout.Name, GameSceneLayout.Build);
         if (_battle) SceneManager.RegisterScene(GameFightLayout.Name, GameFightLayout.Build);
+        if (_analytics != null) AnalyticsReporter.Spawn();
         SceneManager.LoadScene(_startScene);
         Host.Run(SettleSeconds);
     }
@@ -133,6 +144,7 @@ internal sealed class SceneRig : IDisposable
         SceneManager.LoadScene(ClosedScene);
         Host.Step();
         _engine.Dispose();
+        _analytics?.Dispose();
         Save.Dispose();
         Resources.ResetForTests();
         ContentRegistry.ResetForTests();

@@ -61,5 +61,8 @@ public sealed class FreshSave : IDisposable
         GameDataUtils.ResetForTests();
         CoroutineManager.ResetForTests();
         TimerManager.ResetForTests();
+        AnalyticsEvent.ResetForTests();
+        AnalyticsSdk.ResetForTests();
+        AnalyticsReporter.ResetForTests();
     }
 }

@@ -66,6 +66,7 @@ public class GameFightMain : BaseMain
         mIsBoss = true;
         SetBossInfo(Global.GetBossInfo(Data.BossId));
         ShowBossHp(true);
+        AnalyticsReporter.Instance?.SendUserEvent(AnalyticsEvent.EventName.BossLevelStart);
     }
 
     public override void onDestroyed()
@@ -96,6 +97,7 @@ public class GameFightMain : BaseMain
                 break;
             case "Btn_AddSpeed":
                 UI.Log("加速");
+                ReportSpeedAdvert(AnalyticsEvent.AdsEvent.Click);
                 SpeedAd();
                 break;
         }
@@ -218,13 +220,16 @@ public class GameFightMain : BaseMain
     public void ShowGameNext(bool isShow)
     {
         ShowPop((int)GameGlobal.Pop.NextPop, isShow);
-        if (isShow) PopComponent<GameNext>(GameGlobal.Pop.NextPop)?.initGame();
+        if (!isShow) return;
+        PopComponent<GameNext>(GameGlobal.Pop.NextPop)?.initGame();
+        AnalyticsReporter.Instance?.SendUserEvent(AnalyticsEvent.EventName.LevelFinish);
     }
 
     /// <summary>The boss reward popup.</summary>
     public void ShowBossNext(bool isShow)
     {
         ShowPop((int)GameGlobal.Pop.BossNextPop, isShow);
+        if (isShow) AnalyticsReporter.Instance?.SendUserEvent(AnalyticsEvent.EventName.BossLevelFinish);
     }
 
     /// <summary>The defeat popup with the consolation; doubled after a boss battle.</summary>
@@ -232,7 +237,9 @@ public class GameFightMain : BaseMain
     {
         var isBoss = Data.IsBoss;
         ShowPop((int)GameGlobal.Pop.OverPop, isShow);
-        if (isShow) PopComponent<GameOver>(GameGlobal.Pop.OverPop)?.initGame(isBoss);
+        if (!isShow) return;
+        PopComponent<GameOver>(GameGlobal.Pop.OverPop)?.initGame(isBoss);
+        AnalyticsReporter.Instance?.SendUserEvent(isBoss ? AnalyticsEvent.EventName.BossLevelFail : AnalyticsEvent.EventName.LevelFail);
     }
 
     /// <summary>The coins that fly to the gold counter.</summary>
@@ -265,6 +272,7 @@ public class GameFightMain : BaseMain
         Data.GameSpeed = 1f;
         SetAllHeroSpeed(Data.GameSpeed);
         if (ObjectPresence.Exists(AddSpeedBtn)) AddSpeedBtn.SetActive(true);
+        ReportSpeedAdvert(AnalyticsEvent.AdsEvent.Show);
     }
 
     public void SpeedAd()
@@ -278,7 +286,11 @@ public class GameFightMain : BaseMain
         Data.GameSpeed = 2f;
         if (Instance != null) SetAllHeroSpeed(2f);
         if (ObjectPresence.Exists(AddSpeedBtn)) AddSpeedBtn.SetActive(false);
+        ReportSpeedAdvert(AnalyticsEvent.AdsEvent.Play);
     }
+
+    private static void ReportSpeedAdvert(AnalyticsEvent.AdsEvent adsEvent) =>
+        AnalyticsReporter.Instance?.SetRewardAds(adsEvent, AnalyticsEvent.AdsPosName.LevelSpeed_GameMainScene);
 
     public void setAd()
     {

@@ -42,10 +42,11 @@ public partial class GameMain
         else SetGuide();
     }
 
-    /// <summary>Opens the guide popup on a hint of the given kind, or closes it.</summary>
+    /// <summary>Opens the guide popup on a hint of the given kind, or closes it; the first hints of the tutorial are reported when they open.</summary>
     public void ShowGuide(bool isShow, int type, bool isShowBg)
     {
-        ShowPop((int)GameGlobal.Pop.GuidePop, isShow && CanShowGuide(type));
+        var opens = isShow && CanShowGuide(type);
+        ShowPop((int)GameGlobal.Pop.GuidePop, opens);
 
         var guide = PopComponent<GameGuide>(GameGlobal.Pop.GuidePop);
         if (guide != null)
@@ -59,6 +60,7 @@ public partial class GameMain
         }
         if (!isShow) return;
 
+        if (opens && TutorialNumber(type) is { } number) AnalyticsReporter.Instance?.SendUserEvent(AnalyticsEvent.EventName.Tutorial, number);
         switch ((GameGlobal.GuideIndex)type)
         {
             case GameGlobal.GuideIndex.GetGoldGuideIndex:
@@ -68,6 +70,22 @@ public partial class GameMain
                 Data.GuideBoss = 1;
                 break;
         }
+    }
+
+    /// <summary>
+    /// The number a hint is reported under: the Start hint by level ("1", "4", "8"; "1" beyond),
+    /// buying melee "3", merging melee "7"; the other kinds are not reported.
+    /// </summary>
+    private static string? TutorialNumber(int type)
+    {
+        var numbers = AnalyticsEvent.Instance.TutorialNum;
+        return (GameGlobal.GuideIndex)type switch
+        {
+            GameGlobal.GuideIndex.StartGuideIndex => numbers[Data.Level switch { 1 => 4, 2 => 8, _ => 1 }],
+            GameGlobal.GuideIndex.AddCombotGuideIndex => numbers[3],
+            GameGlobal.GuideIndex.AddCombotLevelGuideIndex => numbers[7],
+            _ => null,
+        };
     }
 
     /// <summary>A buy hint needs its button on screen, a merge hint a pair to merge.</summary>

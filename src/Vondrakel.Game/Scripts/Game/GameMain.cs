@@ -185,6 +185,7 @@ public partial class GameMain : BaseMain
     /// <summary>Fills the screen from the record; runs when the screen starts and when the board asks for it.</summary>
     public void initGame()
     {
+        AnalyticsReporter.Instance?.SendUserEvent(AnalyticsEvent.EventName.LevelStart);
         Data.StartLevelTime = GameDataUtils.Instance.GetTimestamp();
         Data.GameSpeed = 1;
         SetAllHeroSpeed(1);
@@ -244,6 +245,7 @@ public partial class GameMain : BaseMain
                 ClaimChest();
                 SetGuideIndex((int)GameGlobal.GuideIndex.GetGoldGuideIndex);
                 clickAudio();
+                AnalyticsReporter.Instance?.SendUserEvent(AnalyticsEvent.EventName.Treasurechest);
                 break;
             case "Btn_Renwu_Ad":
                 UI.Log("新角色广告按钮");
@@ -267,12 +269,14 @@ public partial class GameMain : BaseMain
                 HeroesForAdvert(false);
                 SetGuideIndex((int)GameGlobal.GuideIndex.AddCombotGuideIndex);
                 playAudio((int)GameGlobal.MainAudio.PlaceAudio);
+                ReportBuyAdvert(AnalyticsEvent.AdsEvent.Click);
                 break;
             case "Btn_Add_Remote_Ad":
                 UI.Log("增加远程广告");
                 HeroesForAdvert(true);
                 SetGuideIndex((int)GameGlobal.GuideIndex.AddRemoteGuideIndex);
                 playAudio((int)GameGlobal.MainAudio.PlaceAudio);
+                ReportBuyAdvert(AnalyticsEvent.AdsEvent.Click);
                 break;
             case "Btn_Start":
                 IsAlie = false;
@@ -446,7 +450,10 @@ public partial class GameMain : BaseMain
         }
     }
 
-    /// <summary>One of the four buy buttons (1 to 4 of <see cref="GameGlobal.ButtonType"/>).</summary>
+    /// <summary>
+    /// One of the four buy buttons (1 to 4 of <see cref="GameGlobal.ButtonType"/>). An advert button
+    /// that comes into view reports its offer as shown; one that stays in view does not report again.
+    /// </summary>
     public void ShowButton(int type, bool isShow)
     {
         var button = (GameGlobal.ButtonType)type switch
@@ -458,8 +465,15 @@ public partial class GameMain : BaseMain
             _ => null,
         };
         if (button == null) return;
-        button.SetActive(isShow && Global.IsShowBtnLevel(type));
+        var show = isShow && Global.IsShowBtnLevel(type);
+        var comesIntoView = show && !button.activeSelf;
+        button.SetActive(show);
+        var advert = (GameGlobal.ButtonType)type is GameGlobal.ButtonType.AddCombotAdButton or GameGlobal.ButtonType.AddRemoteAdButton;
+        if (advert && comesIntoView) ReportBuyAdvert(AnalyticsEvent.AdsEvent.Show);
     }
+
+    private static void ReportBuyAdvert(AnalyticsEvent.AdsEvent adsEvent) =>
+        AnalyticsReporter.Instance?.SetRewardAds(adsEvent, AnalyticsEvent.AdsPosName.BuyMonsters_GameMainScene);
 
     // ---- Chest ----
 

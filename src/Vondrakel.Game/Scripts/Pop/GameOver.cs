@@ -15,6 +15,7 @@ public class GameOver : BaseNext
     {
         base.onShown();
         initGame(false);
+        ReportAdvert(AnalyticsEvent.AdsEvent.Show);
         Invoke(nameof(playAudio), 0.2f);
     }
 
@@ -29,6 +30,7 @@ public class GameOver : BaseNext
         {
             case TryAgainButton:
                 UI.Log("播放广告");
+                ReportAdvert(AnalyticsEvent.AdsEvent.Click);
                 AgainAd();
                 break;
             case NoThanksButton:
@@ -55,5 +57,9 @@ public class GameOver : BaseNext
         Data.AddGold(Gold * GoldScle);
         GameFightMain.Instance?.ResGame();
         onClose();
+        ReportAdvert(AnalyticsEvent.AdsEvent.Play);
     }
+
+    private static void ReportAdvert(AnalyticsEvent.AdsEvent adsEvent) =>
+        AnalyticsReporter.Instance?.SetRewardAds(adsEvent, AnalyticsEvent.AdsPosName.MoreReward_FailResultsScreen);
 }

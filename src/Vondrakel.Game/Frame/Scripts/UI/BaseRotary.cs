@@ -56,6 +56,7 @@ public class BaseRotary : BasePopScript
         GameDataUtils.Instance.ShuffleArr(IndexArr, GameRandom.NewGenerator());
         isRotation = false;
         IsAlie = true;
+        ReportSpinAdvert(AnalyticsEvent.AdsEvent.Show);
     }
 
     public override void onClick(GameObject obj)
@@ -66,6 +67,7 @@ public class BaseRotary : BasePopScript
         {
             case SpinButton:
                 GameFightMain.Instance?.clickAudio();
+                ReportSpinAdvert(AnalyticsEvent.AdsEvent.Click);
                 SpinAd();
                 break;
             case RetryButton:
@@ -95,7 +97,11 @@ public class BaseRotary : BasePopScript
         if (isRotation || !IsAlie) return;
         IsAlie = false;
         ActionZhizhen();
+        ReportSpinAdvert(AnalyticsEvent.AdsEvent.Play);
     }
+
+    private static void ReportSpinAdvert(AnalyticsEvent.AdsEvent adsEvent) =>
+        AnalyticsReporter.Instance?.SetRewardAds(adsEvent, AnalyticsEvent.AdsPosName.Turntable_SuccessResultsScreen);
 
     /// <summary>Draws the cell to stop on, every cell alike, and starts the spin.</summary>
     public void ActionZhizhen()
