@@ -26,10 +26,11 @@ public static class GoldAdPopLayout
         var (popup, parts) = PopupFrame.Build<GameGoldAd>(popParent, Name, PopupStyle.Large(Title));
         var panel = parts.Panel.transform;
 
-        PopupFigure.Build(panel, "Img_Chest", new Vector2(0, 170), 2.6f * 63, HeroPaths.ChestSkeleton);
+        // The chest's picture stands above its origin; so placed it fills the space under the ribbon.
+        PopupFigure.Build(panel, "Img_Chest", new Vector2(0, 60), 2.2f * 63, HeroPaths.ChestSkeleton);
 
-        PopupCoin.Build(panel, new Vector2(-170, 20), 1.3f);
-        popup.TxtGold = UiKit.Label(panel, "TxtGold", "0", new Vector2(60, 20), new Vector2(420, 140), 120, GoldText);
+        PopupCoin.Build(panel, new Vector2(-170, 0), 1.3f);
+        popup.TxtGold = UiKit.Label(panel, "TxtGold", "0", new Vector2(60, 0), new Vector2(420, 140), 120, GoldText);
 
         UiKit.Label(panel, "Txt_TimeCaption", TimeCaption, new Vector2(0, -125), new Vector2(760, 64), 48, CaptionColor).outlineWidth = 0;
         var well = UiKit.Image(panel, "Img_TimeWell", UiPaths.Panel, new Vector2(0, -225), new Vector2(300, 110));
@@ -38,7 +39,7 @@ public static class GoldAdPopLayout
         popup.TxtTime = UiKit.Label(well.transform, "TxtTime", "03:00", Vector2.Zero, new Vector2(280, 100), 80, Cream);
 
         var advert = UiKit.Button(parts.Buttons.transform, "Btn_Ad", UiPaths.ButtonGreenAd, new Vector2(0, -420));
-        UiKit.Label(advert.transform, "Txt_Ad", AdvertLabel, new Vector2(40, 2), new Vector2(260, 90), 56, Color.white);
+        UiKit.Label(advert.transform, "Txt_Ad", AdvertLabel, new Vector2(50, 2), new Vector2(270, 90), 46, Color.white);
         return popup;
     }
 }

@@ -4,7 +4,7 @@ using Vondrakel.Engine;
 
 namespace Vondrakel.Game;
 
-/// <summary>The free-hero popup: the hero on offer on a lit pedestal, its kind and level, and the advert button that recruits it.</summary>
+/// <summary>The free-hero popup: the hero on offer, its kind and level, and the advert button that recruits it.</summary>
 public static class HeroAdPopLayout
 {
     public static readonly string Name = nameof(GameGlobal.Pop.HeroAdPop);
@@ -12,8 +12,8 @@ public static class HeroAdPopLayout
     public const string Title = "Free Hero";
     public const string AdvertLabel = "Recruit";
 
-    /// <summary>Where the hero stands on the panel.</summary>
-    private static readonly Vector2 FigurePosition = new(0, -60);
+    /// <summary>Where the hero's feet stand on the panel: low enough that a raised weapon stays under the ribbon.</summary>
+    private static readonly Vector2 FigurePosition = new(0, -100);
 
     private static readonly Color CaptionColor = new(0.42f, 0.25f, 0.12f);
 
@@ -23,11 +23,9 @@ public static class HeroAdPopLayout
         var (popup, parts) = PopupFrame.Build<GameHeroAd>(popParent, Name, PopupStyle.Large(Title));
         var panel = parts.Panel.transform;
 
-        var pedestal = UiKit.Image(panel, "Img_Pedestal", UiPaths.SlotHighlight, FigurePosition, new Vector2(420, 150));
-        pedestal.raycastTarget = false;
-        popup.FreeHeroSkeletonAnimation = PopupFigure.Build(panel, "FreeHeroSkeleton", FigurePosition, 2.4f * 63);
+        popup.FreeHeroSkeletonAnimation = PopupFigure.Build(panel, "FreeHeroSkeleton", FigurePosition, 2.1f * 63);
 
-        popup.TxtLevel = UiKit.Label(panel, "TxtLevel", "", new Vector2(0, -200), new Vector2(760, 70), 54, CaptionColor);
+        popup.TxtLevel = UiKit.Label(panel, "TxtLevel", "", new Vector2(0, -190), new Vector2(760, 70), 54, CaptionColor);
         popup.TxtLevel.outlineWidth = 0;
 
         var advert = UiKit.Button(parts.Buttons.transform, "Btn_Ad", UiPaths.ButtonPurpleAd, new Vector2(0, -420));
