@@ -644,7 +644,6 @@ public partial class GameMain : BaseMain
     }
 
     // ---- Popups ----
-    // The boss popup is still an empty place in the popup order: this shows the place.
 
     public void ShowBossPop(bool isShow) => ShowPop((int)GameGlobal.Pop.BossPop, isShow);
 
@@ -660,7 +659,7 @@ public partial class GameMain : BaseMain
     /// <summary>The notice of a chest that is ready to claim, with its gold.</summary>
     public void ShowGold(bool isShow) => ShowGold(Data.GetBoxGoldNum(), isShow);
 
-    public void ShowGold(int gold, bool isShow) => ShowGold(gold, isShow, false);
+    public void ShowGold(int gold, bool isShow) => ShowGold(gold, isShow, paid: false);
 
     /// <summary>The chest's gold notice: <paramref name="paid"/> when the gold was just paid, else the chest is ready to claim.</summary>
     public void ShowGold(int gold, bool isShow, bool paid)
