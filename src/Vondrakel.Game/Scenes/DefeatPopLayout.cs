@@ -33,7 +33,7 @@ public static class DefeatPopLayout
         var buttons = parts.Buttons.transform;
 
         UiKit.Label(panel, "Txt_Hint", Hint, new Vector2(0, 390), new Vector2(820, 70), 50, HintColor).outlineWidth = 0;
-        Coin(panel, new Vector2(-230, 220), 1.2f);
+        PopupCoin.Build(panel, new Vector2(-230, 220), 1.2f);
         popup.tex_gold_ad = UiKit.Label(panel, "tex_gold_ad", "0", new Vector2(60, 220), new Vector2(500, 130), 96, GoldText);
 
         var bar = UiKit.Image(panel, "Img_Bar", UiPaths.DefeatBar, BarPosition);
@@ -43,21 +43,14 @@ public static class DefeatPopLayout
         popup.ImgMove = marker.gameObject;
 
         var again = UiKit.Button(buttons, GameOver.TryAgainButton, UiPaths.ButtonGreenAd, new Vector2(0, -230));
-        Coin(again.transform, new Vector2(-62, 2), 0.7f);
+        PopupCoin.Build(again.transform, new Vector2(-62, 2), 0.7f);
         // Wide enough for the longest amount on one line ("999.99K").
         popup.tex_gold_ad_block = UiKit.Label(again.transform, "tex_gold_ad_block", "0", new Vector2(72, 2), new Vector2(236, 90), 44, Color.white);
 
         var plain = UiKit.Button(buttons, GameOver.NoThanksButton, UiPaths.ButtonBlue, new Vector2(0, -430));
         UiKit.Label(plain.transform, "Txt_No_Thanks", "No thanks", new Vector2(0, 26), new Vector2(340, 60), 44, Color.white);
-        Coin(plain.transform, new Vector2(-60, -30), 0.45f);
+        PopupCoin.Build(plain.transform, new Vector2(-60, -30), 0.45f);
         popup.tex_gold = UiKit.Label(plain.transform, "tex_gold", "0", new Vector2(30, -30), new Vector2(200, 56), 42, GoldText);
         return popup;
-    }
-
-    private static void Coin(Transform parent, Vector2 position, float scale)
-    {
-        var coin = UiKit.Image(parent, "Img_Coin", UiPaths.Coin, position);
-        coin.transform.localScale = new Vector3(scale, scale, 1);
-        coin.raycastTarget = false;
     }
 }

@@ -365,6 +365,15 @@ public static class GameSceneLayout
                 case GameGlobal.Pop.SettingPop:
                     SettingPopLayout.Build(popups);
                     break;
+                case GameGlobal.Pop.GoldAdPop:
+                    GoldAdPopLayout.Build(popups);
+                    break;
+                case GameGlobal.Pop.GoldPop:
+                    GoldPopLayout.Build(popups);
+                    break;
+                case GameGlobal.Pop.HeroAdPop:
+                    HeroAdPopLayout.Build(popups);
+                    break;
                 case GameGlobal.Pop.GetGoldPop:
                     GetGoldPopLayout.Build(popups, GoldCounterCoin);
                     break;

@@ -44,7 +44,7 @@ public sealed class ProgressRecordTests : IDisposable
             "priceRemote2", "priceRemote3", "combotNum", "remoteNum", "allCombotNum", "allRemoteNum",
             "maxCombotLevel", "maxRemoteLevel", "fightBossTime", "curBossInfo", "openGoldTime",
             "newHeroLevelNum", "adRotaryNum", "bossId", "guideBox", "guideBoss", "heroArr", "heroEnemyArr",
-            "guideIndexArr",
+            "guideIndexArr", "freeHeroOwed",
         ];
         Assert.All(loaded, key => Assert.True(PlayerPrefs.HasKey("Vondrakel_" + key), key));
         Assert.All(["heroId", "guideTime", "adTime"], key => Assert.False(PlayerPrefs.HasKey("Vondrakel_" + key), key));

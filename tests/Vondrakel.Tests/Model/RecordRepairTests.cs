@@ -41,6 +41,9 @@ public sealed class RecordRepairTests : IDisposable
         { "maxRemoteLevel", 40, 19 },
         { "bossId", 9, 0 },
         { "bossId", -1, 0 },
+        // A free hero owed for a board that was full: only an allied code (0..19) is a hero; anything else is none.
+        { "freeHeroOwed", 20, -1 },
+        { "freeHeroOwed", -7, -1 },
         { "sound", 7, 1 },
         { "music", -1, 1 },
     };

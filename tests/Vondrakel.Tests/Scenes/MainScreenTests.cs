@@ -162,15 +162,15 @@ public sealed class MainScreenTests
     public void The_gold_counter_rolls_to_the_new_balance_and_ends_on_its_exact_text()
     {
         using var rig = new SceneRig(d => d.Gold = 100);
-        Assert.Equal("100", rig.TextOf("TxtGold"));
+        Assert.Equal("100", rig.TextOf("TxtGold", "NodeGold"));
 
         SceneRig.Data.AddGold(1134);
         rig.Run(0.1f);
-        var rolling = int.Parse(rig.TextOf("TxtGold").TrimEnd('K').Replace(".", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture);
+        var rolling = int.Parse(rig.TextOf("TxtGold", "NodeGold").TrimEnd('K').Replace(".", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(rolling, 101, 1233);
 
         rig.Run(NodeGold.RollSeconds);
-        Assert.Equal(GameDataUtils.Instance.FormatNumber(1234), rig.TextOf("TxtGold"));
+        Assert.Equal(GameDataUtils.Instance.FormatNumber(1234), rig.TextOf("TxtGold", "NodeGold"));
     }
 
     [Theory]

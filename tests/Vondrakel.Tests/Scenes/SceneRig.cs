@@ -97,17 +97,22 @@ internal sealed class SceneRig : IDisposable
 
     public void Run(float seconds) => Host.Run(seconds);
 
-    /// <summary>The scene object of that name, shown or not; fails when there is none or more than one.</summary>
-    public GameObject Find(string name)
+    /// <summary>
+    /// The scene object of that name, shown or not, in the whole scene or under the one object named
+    /// <paramref name="within"/> (popups share names such as "Btn_Close"); fails when there is none or more than one.
+    /// </summary>
+    public GameObject Find(string name, string? within = null)
     {
-        var found = SceneManager.GetActiveScene().roots.SelectMany(Walk).Where(o => o.name == name).ToList();
+        var roots = within == null ? SceneManager.GetActiveScene().roots : [Find(within)];
+        var found = roots.SelectMany(Walk).Where(o => o.name == name).ToList();
         return found.Count == 1 ? found[0] : throw new InvalidOperationException($"{found.Count} objects are named '{name}'");
     }
 
-    public T Find<T>(string name) where T : class => Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
+    public T Find<T>(string name, string? within = null) where T : class =>
+        Find(name, within).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
 
     /// <summary>Whether the object is drawn: active with all its parents.</summary>
-    public bool Shown(string name) => Find(name).activeInHierarchy;
+    public bool Shown(string name, string? within = null) => Find(name, within).activeInHierarchy;
 
     private static IEnumerable<GameObject> Walk(GameObject obj) =>
         Enumerable.Range(0, obj.transform.childCount).Select(i => obj.transform.GetChild(i).gameObject).SelectMany(Walk).Prepend(obj);
@@ -123,7 +128,7 @@ internal sealed class SceneRig : IDisposable
     public Vector2 SlotPoint(int slot) => PointOf(Find("NodeBlock").transform.GetChild(slot).gameObject);
 
     /// <summary>Presses and releases the pointer over the named object, one frame each.</summary>
-    public void Press(string name) => Host.Click(PointOf(Find(name)));
+    public void Press(string name, string? within = null) => Host.Click(PointOf(Find(name, within)));
 
     /// <summary>Drags the unit on one slot onto another slot with the pointer.</summary>
     public void DragSlot(int from, int to) => Host.Drag(SlotPoint(from), SlotPoint(to));
@@ -132,7 +137,7 @@ internal sealed class SceneRig : IDisposable
     public void DragSlotTo(int from, Vector2 screen) => Host.Drag(SlotPoint(from), screen);
 
     /// <summary>The label's text.</summary>
-    public string TextOf(string name) => Find<Text>(name).text;
+    public string TextOf(string name, string? within = null) => Find<Text>(name, within).text;
 
     /// <summary>The saved board equals the units on screen.</summary>
     public void AssertBoard() => BoardAssert.SavedBoardMatchesUnits(Board);

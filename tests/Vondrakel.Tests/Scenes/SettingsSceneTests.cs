@@ -55,7 +55,7 @@ public sealed class SettingsSceneTests
         Assert.Equal(1000, SceneRig.Data.Gold);
         Assert.Equal(board, SceneRig.Data.HeroArr);
 
-        rig.Press("Btn_Close");
+        rig.Press("Btn_Close", "SettingPop");
         rig.Run(0.3f);
         Assert.False(rig.Shown("SettingPop"));
         rig.Press("Btn_Add_Combot");

@@ -76,6 +76,7 @@ public class GameData : BaseData
     protected int[] _guideIndexArr = SlotArrays.Empty(GuideStepCount);
     protected int _guideBox;
     protected int _guideBoss;
+    protected int _freeHeroOwed = NoHeroOwed;
 
     /// <summary>Battle speed factor, 1 or 2. Not saved.</summary>
     public float GameSpeed = 1f;
@@ -168,6 +169,15 @@ public class GameData : BaseData
 
     public int GuideBoss { get => _guideBoss; set { _guideBoss = value; Save("guideBoss", value); } }
 
+    /// <summary>What <see cref="FreeHeroOwed"/> holds while no hero is owed.</summary>
+    public const int NoHeroOwed = -1;
+
+    /// <summary>
+    /// Slot code of a free hero whose advert paid while the board had no room, or <see cref="NoHeroOwed"/>;
+    /// the merge screen places it on the first slot that frees up.
+    /// </summary>
+    public int FreeHeroOwed { get => _freeHeroOwed; set { _freeHeroOwed = value; Save("freeHeroOwed", value); } }
+
     private static void Save(string key, int value) => GameDataUtils.Instance.savaData(key, value, true);
 
     private static void Save(string key, long value) => GameDataUtils.Instance.savaData(key, value, true);
@@ -222,6 +232,7 @@ public class GameData : BaseData
         _guideBoss = read.Int("guideBoss", 0, v => v);
 
         var allies = 2 * global.MaxHeroLevel - 1;
+        _freeHeroOwed = read.Int("freeHeroOwed", NoHeroOwed, v => v >= 0 && v <= allies ? v : NoHeroOwed);
         _heroArr = read.IntArray("heroArr", NewGameBoard, stored => EmptyOutside(SlotArrays.FitBoard(stored, GameGlobal.MaxBlockNum, "heroArr"), allies));
         // Bosses may be melee or ranged: codes up to 20 + 10 + 9.
         var enemies = global.AddMaxBossLevel + global.MaxBossLevel + global.MaxBossLevel - 1;

@@ -94,6 +94,12 @@ public partial class GameMain : BaseMain
         AddGameTime();
     }
 
+    public override void onFrame()
+    {
+        base.onFrame();
+        PlaceOwedFreeHero();
+    }
+
     public override void onDestroyed()
     {
         base.onDestroyed();
@@ -483,13 +489,19 @@ public partial class GameMain : BaseMain
         {
             Data.AddGold(Data.GetBoxGoldNum());
             Data.OpenGoldTime = GameDataUtils.Instance.GetTimestamp();
-            IsLinqu = Data.GetBoxTime() <= 0;
-            SetGoldBoxTime();
+            RefreshChest();
         }
         else
         {
             ShowGoldAd(true);
         }
+    }
+
+    /// <summary>Reads the chest's state from its timer and shows it: right after a claim, and every second.</summary>
+    public void RefreshChest()
+    {
+        IsLinqu = Data.GetBoxTime() <= 0;
+        SetGoldBoxTime();
     }
 
     /// <summary>The chest shows its ready look, or its countdown.</summary>
@@ -504,8 +516,7 @@ public partial class GameMain : BaseMain
     {
         while (IsAlie)
         {
-            IsLinqu = Data.GetBoxTime() <= 0;
-            SetGoldBoxTime();
+            RefreshChest();
             yield return new WaitForSeconds(1f);
         }
         yield return new WaitForFixedUpdate();
@@ -543,15 +554,27 @@ public partial class GameMain : BaseMain
         SetFreeHero(FreeHeroLevel);
     }
 
+    /// <summary>
+    /// A free hero paid for while the board had no room lands on the lowest slot as soon as one is
+    /// free; until then it stays owed, in the save.
+    /// </summary>
+    private void PlaceOwedFreeHero()
+    {
+        var owed = Data.FreeHeroOwed;
+        if (owed == GameData.NoHeroOwed || !IsGameRead()) return;
+        var slot = Data.GetEmptHeroIndex();
+        if (slot == -1) return;
+        GameScript.Instance!.AddHero(slot, owed);
+        if (Data.HeroArr[slot] == -1) return;
+        Data.FreeHeroOwed = GameData.NoHeroOwed;
+        UI.Log("The free hero that was waiting for room joins the board");
+        playAudio((int)GameGlobal.MainAudio.PlaceAudio);
+    }
+
     /// <summary>Shows the offered hero's figure, from its slot code.</summary>
     public void SetFreeHero(int heroLevel)
     {
-        if (FreeHeroSkeletonAnimation == null) return;
-        var info = Data.GetHeroState(heroLevel, false);
-        var n = info.HeroLevel + 1;
-        var code = (n <= 9 ? "00" : "0") + n;
-        var format = info.isRemote ? BaseGlobal.Instance.remotSkeletonDataPath : BaseGlobal.Instance.combotSkeletonDataPath;
-        UI.LoadSkeletonFromResource(FreeHeroSkeletonAnimation, GameDataUtils.Instance.Replace(format, "%s", code));
+        if (FreeHeroSkeletonAnimation != null) UI.LoadHeroSkeleton(FreeHeroSkeletonAnimation, heroLevel);
     }
 
     // ---- Scrolling ----
@@ -635,20 +658,36 @@ public partial class GameMain : BaseMain
     }
 
     // ---- Popups ----
-    // The boss, chest and free-hero popups are still empty places in the popup order: these show the
-    // place, and hand it the amount or the hero once the popup itself is built.
 
     public void ShowBossPop(bool isShow) => ShowPop((int)GameGlobal.Pop.BossPop, isShow);
 
     public void ShowGoldAd(bool isShow) => ShowGoldAd(Data.GetBoxGoldNum(), isShow);
 
-    public void ShowGoldAd(int gold, bool isShow) => ShowPop((int)GameGlobal.Pop.GoldAdPop, isShow);
+    /// <summary>The chest's countdown with its gold, offered at once for an advert.</summary>
+    public void ShowGoldAd(int gold, bool isShow)
+    {
+        ShowPop((int)GameGlobal.Pop.GoldAdPop, isShow);
+        if (isShow) PopComponent<GameGoldAd>(GameGlobal.Pop.GoldAdPop)?.initGame(gold);
+    }
 
+    /// <summary>The notice of a chest that is ready to claim, with its gold.</summary>
     public void ShowGold(bool isShow) => ShowGold(Data.GetBoxGoldNum(), isShow);
 
-    public void ShowGold(int gold, bool isShow) => ShowPop((int)GameGlobal.Pop.GoldPop, isShow);
+    public void ShowGold(int gold, bool isShow) => ShowGold(gold, isShow, paid: false);
 
-    public void ShowHeroAd(int heroLevel, bool isShow) => ShowPop((int)GameGlobal.Pop.HeroAdPop, isShow);
+    /// <summary>The chest's gold notice: <paramref name="paid"/> when the gold was just paid, else the chest is ready to claim.</summary>
+    public void ShowGold(int gold, bool isShow, bool paid)
+    {
+        ShowPop((int)GameGlobal.Pop.GoldPop, isShow);
+        if (isShow) PopComponent<GameGold>(GameGlobal.Pop.GoldPop)?.initGame(gold, paid);
+    }
+
+    /// <summary>The free hero's popup with the hero on offer.</summary>
+    public void ShowHeroAd(int heroLevel, bool isShow)
+    {
+        ShowPop((int)GameGlobal.Pop.HeroAdPop, isShow);
+        if (isShow) PopComponent<GameHeroAd>(GameGlobal.Pop.HeroAdPop)?.initGame(heroLevel);
+    }
 
     /// <summary>The coins that fly to the gold counter with the amount gained.</summary>
     public void ShowGetGold(bool isShow, int gold)

@@ -157,6 +157,20 @@ public sealed class GameUIUtils
         skeletonAnimation.Initialize(true);
     }
 
+    /// <summary>
+    /// Shows an allied hero of the slot code (melee below the top melee level, ranged above) on a
+    /// skeleton player outside the board: the free-hero offer and its popup.
+    /// </summary>
+    public void LoadHeroSkeleton(SkeletonAnimation skeletonAnimation, int heroLevel)
+    {
+        var info = GameData.Instance.GetHeroState(heroLevel, false);
+        var n = info.HeroLevel + 1;
+        var code = (n <= 9 ? "00" : "0") + n;
+        var global = BaseGlobal.Instance;
+        var format = info.isRemote ? global.remotSkeletonDataPath : global.combotSkeletonDataPath;
+        LoadSkeletonFromResource(skeletonAnimation, GameDataUtils.Instance.Replace(format, "%s", code));
+    }
+
     /// <summary>Shows the skeleton at the path; its animator keeps playing its current state.</summary>
     public void LoadSkeletonFromResource(SkeletonAnimator skeletonAnimator, string path)
     {

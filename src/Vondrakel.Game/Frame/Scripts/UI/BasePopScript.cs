@@ -8,6 +8,9 @@ namespace Vondrakel.Game;
 /// </summary>
 public class BasePopScript : BaseScript
 {
+    /// <summary>The button that closes a popup.</summary>
+    public const string CloseButton = "Btn_Close";
+
     /// <summary>A popup fills itself when shown, not at start.</summary>
     public override void onStarted()
     {
@@ -25,7 +28,7 @@ public class BasePopScript : BaseScript
         if (!GameObject.Exists(obj)) return;
         switch (obj.name)
         {
-            case "Btn_Close":
+            case CloseButton:
                 UI.Log("关闭");
                 onClose();
                 break;
