@@ -178,4 +178,26 @@ public sealed class AnalyticsReportTests
 
         Assert.Equal(["Reward_Click_" + position, "Reward_Play_" + position], Reports(rig)[^2..]);
     }
+
+    [Theory]
+    [InlineData("Btn_TreasureChest", nameof(GameGlobal.Pop.GoldAdPop), "OpenTreasurechest_TreasureScene")]
+    [InlineData("Btn_Renwu_Ad", nameof(GameGlobal.Pop.HeroAdPop), "FreeMonster_MonsterPickup")]
+    public void A_merge_screen_advert_popup_reports_its_showing_its_press_and_its_reward(string opener, string popup, string position)
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 5;
+            d.GuideIndexArr = DoneSteps(9);
+            d.GuideTime = GameDataUtils.Instance.GetTimestamp();
+            d.OpenGoldTime = GameDataUtils.Instance.GetTimestamp();
+            d.MaxCombotLevel = 6;
+        }, analytics: true);
+        BaseGlobal.Instance.FreeAds = 1;
+
+        rig.Press(opener);
+        rig.Press("Btn_Ad", popup);
+
+        var reports = Reports(rig).Where(r => r.EndsWith(position, StringComparison.Ordinal));
+        Assert.Equal(["Reward_Show_" + position, "Reward_Click_" + position, "Reward_Play_" + position], reports);
+    }
 }

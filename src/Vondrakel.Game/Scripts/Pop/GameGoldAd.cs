@@ -24,6 +24,7 @@ public class GameGoldAd : BasePopScript
         ShowTimeLeft();
         StopAllCoroutines();
         StartCoroutine(SubTime());
+        Report(AnalyticsEvent.AdsEvent.Show);
     }
 
     /// <summary>
@@ -58,7 +59,11 @@ public class GameGoldAd : BasePopScript
     }
 
     /// <summary>The "Btn_Ad" action.</summary>
-    public override void ad() => GetGoldAd();
+    public override void ad()
+    {
+        Report(AnalyticsEvent.AdsEvent.Click);
+        GetGoldAd();
+    }
 
     /// <summary>Asks the screen for the rewarded advert that pays the chest.</summary>
     public void GetGoldAd() => BaseMain.Instance?.playAd(GetGoldCall, (int)GameGlobal.AdIndex.GetGoldAdIndex, setAd);
@@ -77,7 +82,11 @@ public class GameGoldAd : BasePopScript
             main.RefreshChest();
             main.ShowGold(gold, true, paid: true);
         }
+        Report(AnalyticsEvent.AdsEvent.Play);
     }
+
+    private static void Report(AnalyticsEvent.AdsEvent adsEvent) =>
+        AnalyticsReporter.Instance?.SetRewardAds(adsEvent, AnalyticsEvent.AdsPosName.OpenTreasurechest_TreasureScene);
 
     /// <summary>Runs once the advert has been asked for: the advert takes the screen, so the chest steps aside.</summary>
     public void setAd() => onClose();

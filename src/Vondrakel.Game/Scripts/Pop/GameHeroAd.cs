@@ -25,6 +25,7 @@ public class GameHeroAd : BasePopScript
     {
         HeroLevel = heroLevel;
         SetFreeHero(heroLevel);
+        Report(AnalyticsEvent.AdsEvent.Show);
     }
 
     /// <summary>Shows the hero of the slot code, with its level and kind.</summary>
@@ -43,7 +44,11 @@ public class GameHeroAd : BasePopScript
     }
 
     /// <summary>The "Btn_Ad" action.</summary>
-    public override void ad() => GetHeroAd();
+    public override void ad()
+    {
+        Report(AnalyticsEvent.AdsEvent.Click);
+        GetHeroAd();
+    }
 
     /// <summary>
     /// Asks for the advert that pays the hero, unless the hero would have nowhere to stand: then the
@@ -71,6 +76,7 @@ public class GameHeroAd : BasePopScript
     /// </summary>
     public void GetHeroCall()
     {
+        Report(AnalyticsEvent.AdsEvent.Play);
         GameMain.Instance?.ShowFreeHero(false);
         var board = GameScript.Instance;
         if (ObjectPresence.Exists(board) && Data.GetEmptHeroIndex() != -1)
@@ -82,6 +88,9 @@ public class GameHeroAd : BasePopScript
         Data.FreeHeroOwed = HeroLevel;
         GameMain.Instance?.ShowTip(true);
     }
+
+    private static void Report(AnalyticsEvent.AdsEvent adsEvent) =>
+        AnalyticsReporter.Instance?.SetRewardAds(adsEvent, AnalyticsEvent.AdsPosName.FreeMonster_MonsterPickup);
 
     /// <summary>Runs once the advert has been asked for: the popup closes.</summary>
     public void setAd() => onClose();
