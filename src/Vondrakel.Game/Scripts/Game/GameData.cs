@@ -417,7 +417,10 @@ public class GameData : BaseData
 
     private static int SecondsLeft(long remaining) => remaining > 0 ? (int)Math.Min(remaining, int.MaxValue) : 0;
 
-    /// <summary>Sets the current boss's hit points in memory; saved with the next assignment of <see cref="CurBossInfo"/>.</summary>
+    /// <summary>
+    /// Sets the current boss's hit points and saves the record at once, so the damage of an attempt
+    /// survives quitting on the defeat popup or in the middle of the fight.
+    /// </summary>
     public void SetBoosHp(float hp)
     {
         if (CurBossInfo == null)
@@ -426,6 +429,7 @@ public class GameData : BaseData
             return;
         }
         CurBossInfo.Hp = hp;
+        CurBossInfo = CurBossInfo;
     }
 
     /// <summary>More than 30 seconds since the last tutorial hint.</summary>

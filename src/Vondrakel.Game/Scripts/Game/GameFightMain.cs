@@ -225,6 +225,7 @@ public class GameFightMain : BaseMain
     public void ShowBossNext(bool isShow)
     {
         ShowPop((int)GameGlobal.Pop.BossNextPop, isShow);
+        if (isShow && mBossInfo != null) PopComponent<GameBossNext>(GameGlobal.Pop.BossNextPop)?.initGame(mBossInfo);
     }
 
     /// <summary>The defeat popup with the consolation; doubled after a boss battle.</summary>

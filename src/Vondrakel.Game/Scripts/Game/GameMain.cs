@@ -621,10 +621,15 @@ public partial class GameMain : BaseMain
     }
 
     // ---- Popups ----
-    // The boss, chest and free-hero popups are still empty places in the popup order: these show the
+    // The chest and free-hero popups are still empty places in the popup order: these show the
     // place, and hand it the amount or the hero once the popup itself is built.
 
-    public void ShowBossPop(bool isShow) => ShowPop((int)GameGlobal.Pop.BossPop, isShow);
+    /// <summary>The boss popup, prepared for the current boss.</summary>
+    public void ShowBossPop(bool isShow)
+    {
+        ShowPop((int)GameGlobal.Pop.BossPop, isShow);
+        if (isShow) PopComponent<GameBoss>(GameGlobal.Pop.BossPop)?.initGame(Global.GetBossInfo(Data.BossId));
+    }
 
     public void ShowGoldAd(bool isShow) => ShowGoldAd(Data.GetBoxGoldNum(), isShow);
 
