@@ -55,7 +55,7 @@ public static class BossPopLayout
         popup.HpLabel = UiKit.Label(panel, "Txt_Hp", "100%", new Vector2(0, GaugeY + 1), new Vector2(300, 50), 38, Cream);
 
         UiKit.Label(panel, "Txt_Rewards", "Rewards", new Vector2(0, RewardsCaptionY), new Vector2(600, 70), 52, Brown).outlineWidth = 0;
-        var cards = BossRewardCards.Build(panel, CardsY, "TxtGold", "ImgGetHero", "TxtNum");
+        var cards = BossRewardCards.Build(panel, CardsY, "Txt_Boss_Gold", "ImgGetHero", "TxtNum");
         popup.TxtGold = cards.Gold;
         popup.ImgGetHero = cards.Hero;
         popup.TxtNum = cards.HeroCount;
@@ -66,7 +66,7 @@ public static class BossPopLayout
 
         var time = UiKit.Node(panel, "NodeTime", new Vector2(0, TimeY), new Vector2(800, 80));
         UiKit.Label(time.transform, "Txt_Time_Caption", "Free fight in", new Vector2(-100, 0), new Vector2(420, 70), 48, Brown).outlineWidth = 0;
-        popup.Txt_Time = UiKit.Label(time.transform, "Txt_Time", "00:00", new Vector2(205, 0), new Vector2(200, 80), 60, TimeColor);
+        popup.Txt_Time = UiKit.Label(time.transform, "Txt_Boss_Time", "00:00", new Vector2(205, 0), new Vector2(200, 80), 60, TimeColor);
         popup.Txt_Time.outlineWidth = 0;
         popup.NodeTime = time;
 

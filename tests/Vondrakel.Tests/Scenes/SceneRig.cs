@@ -86,11 +86,16 @@ internal sealed class SceneRig : IDisposable
 
     public void Run(float seconds) => Host.Run(seconds);
 
-    /// <summary>The scene object of that name, shown or not; fails when there is none or more than one.</summary>
+    /// <summary>
+    /// The scene object of that name, shown or not; fails when there is none. A popup may repeat a
+    /// name of its screen ("Btn_Start", "Btn_Close"): then it is the one that is drawn, and it fails
+    /// unless exactly one is.
+    /// </summary>
     public GameObject Find(string name)
     {
         var found = SceneManager.GetActiveScene().roots.SelectMany(Walk).Where(o => o.name == name).ToList();
-        return found.Count == 1 ? found[0] : throw new InvalidOperationException($"{found.Count} objects are named '{name}'");
+        if (found.Count > 1) found = found.Where(o => o.activeInHierarchy).ToList();
+        return found.Count == 1 ? found[0] : throw new InvalidOperationException($"{found.Count} objects named '{name}' could be meant");
     }
 
     public T Find<T>(string name) where T : class => Find(name).GetComponent<T>() ?? throw new InvalidOperationException($"'{name}' has no {typeof(T).Name}");
