@@ -13,6 +13,7 @@ public static class BossPopLayout
     public static readonly string Name = nameof(GameGlobal.Pop.BossPop);
 
     public const string Title = "Boss Challenge";
+    public const string FreeHint = "Your free challenge is ready!";
 
     private const float PortraitY = 318;
     private const float PortraitScale = 0.9f;
@@ -20,8 +21,8 @@ public static class BossPopLayout
     private const float GaugeY = 42;
     private const float RewardsCaptionY = -28;
     private const float CardsY = -188;
-    private const float TimeY = -360;
-    private const float StartY = -488;
+    private const float TimeY = -352;
+    private const float StartY = -472;
 
     private static readonly Color Brown = new(0.42f, 0.25f, 0.12f);
     private static readonly Color Cream = new(1f, 0.97f, 0.88f);
@@ -72,6 +73,8 @@ public static class BossPopLayout
 
         var start = UiKit.Button(buttons, GameBoss.StartButton, UiPaths.ButtonGreen, new Vector2(0, StartY));
         UiKit.Label(start.transform, "Txt_Start", "Fight!", new Vector2(0, 2), new Vector2(340, 90), 64, Color.white);
+        // Rides on the free start, so it stands where the time left shows during the cooldown.
+        UiKit.Label(start.transform, "Txt_Free", FreeHint, new Vector2(0, TimeY - StartY), new Vector2(800, 70), 46, Brown).outlineWidth = 0;
         popup.Btn_Start = start.gameObject;
 
         var advert = UiKit.Button(buttons, GameBoss.AdButton, UiPaths.ButtonPurpleAd, new Vector2(0, StartY));
