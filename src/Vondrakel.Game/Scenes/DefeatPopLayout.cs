@@ -44,7 +44,8 @@ public static class DefeatPopLayout
 
         var again = UiKit.Button(buttons, GameOver.TryAgainButton, UiPaths.ButtonGreenAd, new Vector2(0, -230));
         Coin(again.transform, new Vector2(-30, 2), 0.7f);
-        popup.tex_gold_ad_block = UiKit.Label(again.transform, "tex_gold_ad_block", "0", new Vector2(90, 2), new Vector2(190, 90), 60, Color.white);
+        // Room for the longest amount ("1.15K", "22.5K") on one line beside the coin.
+        popup.tex_gold_ad_block = UiKit.Label(again.transform, "tex_gold_ad_block", "0", new Vector2(92, 2), new Vector2(200, 90), 50, Color.white);
 
         var plain = UiKit.Button(buttons, GameOver.NoThanksButton, UiPaths.ButtonBlue, new Vector2(0, -430));
         UiKit.Label(plain.transform, "Txt_No_Thanks", "No thanks", new Vector2(0, 26), new Vector2(340, 60), 44, Color.white);
