@@ -219,6 +219,26 @@ public sealed class BossChallengeTests
         Assert.Equal(0.5f, BossBar(rig), 3);
     }
 
+    [Fact]
+    public void Quitting_between_the_killing_blow_and_the_reward_keeps_the_boss_at_the_health_it_had_left()
+    {
+        using var rig = MergeScreen();
+        OpenBossPopup(rig);
+        PressOn(rig, BossPopup(rig), GameBoss.StartButton);
+        RunIntoScene(rig, GameFightLayout.Name);
+        HitBoss(rig, 2900);
+        HitBoss(rig, 100);
+        Assert.True(rig.FightBoard.isNext);
+
+        // Quit before the reward popup moves on to the next boss.
+        rig.Restart();
+
+        Assert.Equal(0, SceneRig.Data.BossId);
+        OpenBossPopup(rig);
+        Assert.Equal(100f / 3000f, Gauge(BossPopup(rig)), 3);
+        Assert.Empty(rig.Errors);
+    }
+
     public static TheoryData<int, int, string, string> Bosses => new()
     {
         { 0, 1500, "1.5K", "Ice Camel" },

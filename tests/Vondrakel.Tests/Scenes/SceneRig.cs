@@ -67,13 +67,27 @@ internal sealed class SceneRig : IDisposable
 
     public IEnumerable<string> Music => Host.audio.played.Where(p => p.source == AudioLayout.MusicChannelName).Select(p => p.clip);
 
-    /// <summary>A restart of the game: singletons and the store start over from the folder, and the scene is built again.</summary>
+    /// <summary>
+    /// A restart of the game: singletons and the store start over from the folder, and the scene is
+    /// built again. The old scene goes first, as with the process, but with the store already shut, so
+    /// nothing it does on the way out reaches the save (a save there would be logged as an error); its
+    /// screens leave no stale Instance behind for what runs after.
+    /// </summary>
     public void Restart()
     {
+        PlayerPrefs.CloseForTests();
+        Unload();
         _engine.Dispose();
         Save.Reopen();
         _engine = new EngineRig();
         Load();
+    }
+
+    private void Unload()
+    {
+        SceneManager.RegisterScene(ClosedScene, _ => { });
+        SceneManager.LoadScene(ClosedScene);
+        Host.Step();
     }
 
     private void Load()
@@ -134,9 +148,7 @@ internal sealed class SceneRig : IDisposable
     public void Dispose()
     {
         // The scene is unloaded, so the screens it held leave their Instance empty for the next test.
-        SceneManager.RegisterScene(ClosedScene, _ => { });
-        SceneManager.LoadScene(ClosedScene);
-        Host.Step();
+        Unload();
         _engine.Dispose();
         Save.Dispose();
         Resources.ResetForTests();

@@ -419,7 +419,9 @@ public class GameData : BaseData
 
     /// <summary>
     /// Sets the current boss's hit points and saves the record at once, so the damage of an attempt
-    /// survives quitting on the defeat popup or in the middle of the fight.
+    /// survives quitting on the defeat popup or in the middle of the fight. The blow that beats the
+    /// boss is kept in memory only: the next boss becomes current a moment later, and a quit before
+    /// that would otherwise find a beaten record and bring the same boss back at full strength.
     /// </summary>
     public void SetBoosHp(float hp)
     {
@@ -429,7 +431,7 @@ public class GameData : BaseData
             return;
         }
         CurBossInfo.Hp = hp;
-        CurBossInfo = CurBossInfo;
+        if (hp > 0) CurBossInfo = CurBossInfo;
     }
 
     /// <summary>More than 30 seconds since the last tutorial hint.</summary>
