@@ -173,6 +173,9 @@ public static class GameFightLayout
                 case GameGlobal.Pop.SettingPop:
                     SettingPopLayout.Build(popups);
                     break;
+                case GameGlobal.Pop.BossNextPop:
+                    BossNextPopLayout.Build(popups);
+                    break;
                 case GameGlobal.Pop.GetGoldPop:
                     GetGoldPopLayout.Build(popups, GameSceneLayout.GoldCounterCoin);
                     break;

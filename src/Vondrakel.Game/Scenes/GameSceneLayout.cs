@@ -362,6 +362,9 @@ public static class GameSceneLayout
         {
             switch (pop)
             {
+                case GameGlobal.Pop.BossPop:
+                    BossPopLayout.Build(popups);
+                    break;
                 case GameGlobal.Pop.SettingPop:
                     SettingPopLayout.Build(popups);
                     break;

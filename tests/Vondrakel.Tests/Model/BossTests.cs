@@ -96,7 +96,7 @@ public sealed class BossTests : IDisposable
     }
 
     [Fact]
-    public void Boss_hit_points_change_in_memory_until_the_boss_is_stored_again()
+    public void Boss_hit_points_are_saved_the_moment_they_fall()
     {
         Data.SetBoosHp(10);
         Assert.Null(Data.CurBossInfo);
@@ -105,11 +105,7 @@ public sealed class BossTests : IDisposable
         Data.CurBossInfo = Global.GetBossInfo(0);
         Data.SetBoosHp(250);
         Assert.Equal(250, Data.CurBossInfo!.Hp);
-        _save.Reopen();
-        Assert.Equal(3000, Data.CurBossInfo!.Hp);
-
-        Data.SetBoosHp(250);
-        Data.CurBossInfo = Data.CurBossInfo;
+        // A restart with nothing stored in between: the blow is on disk already.
         _save.Reopen();
         Assert.Equal(250, Data.CurBossInfo!.Hp);
     }

@@ -77,13 +77,27 @@ internal sealed class SceneRig : IDisposable
 
     public IEnumerable<string> Music => Host.audio.played.Where(p => p.source == AudioLayout.MusicChannelName).Select(p => p.clip);
 
-    /// <summary>A restart of the game: singletons and the store start over from the folder, and the scene is built again.</summary>
+    /// <summary>
+    /// A restart of the game: singletons and the store start over from the folder, and the scene is
+    /// built again. The old scene goes first, as with the process, but with the store already shut, so
+    /// nothing it does on the way out reaches the save (a save there would be logged as an error); its
+    /// screens leave no stale Instance behind for what runs after.
+    /// </summary>
     public void Restart()
     {
+        PlayerPrefs.CloseForTests();
+        Unload();
         _engine.Dispose();
         Save.Reopen();
         _engine = new EngineRig();
         Load();
+    }
+
+    private void Unload()
+    {
+        SceneManager.RegisterScene(ClosedScene, _ => { });
+        SceneManager.LoadScene(ClosedScene);
+        Host.Step();
     }
 
     private void Load()
@@ -99,13 +113,15 @@ internal sealed class SceneRig : IDisposable
 
     /// <summary>
     /// The scene object of that name, shown or not, in the whole scene or under the one object named
-    /// <paramref name="within"/> (popups share names such as "Btn_Close"); fails when there is none or more than one.
+    /// <paramref name="within"/>. A popup may repeat a name of its screen ("Btn_Start", "Btn_Close"):
+    /// then it is the one that is drawn, and it fails unless exactly one is.
     /// </summary>
     public GameObject Find(string name, string? within = null)
     {
         var roots = within == null ? SceneManager.GetActiveScene().roots : [Find(within)];
         var found = roots.SelectMany(Walk).Where(o => o.name == name).ToList();
-        return found.Count == 1 ? found[0] : throw new InvalidOperationException($"{found.Count} objects are named '{name}'");
+        if (found.Count > 1) found = found.Where(o => o.activeInHierarchy).ToList();
+        return found.Count == 1 ? found[0] : throw new InvalidOperationException($"{found.Count} objects named '{name}' could be meant");
     }
 
     public T Find<T>(string name, string? within = null) where T : class =>
@@ -145,9 +161,7 @@ internal sealed class SceneRig : IDisposable
     public void Dispose()
     {
         // The scene is unloaded, so the screens it held leave their Instance empty for the next test.
-        SceneManager.RegisterScene(ClosedScene, _ => { });
-        SceneManager.LoadScene(ClosedScene);
-        Host.Step();
+        Unload();
         _engine.Dispose();
         _analytics?.Dispose();
         Save.Dispose();

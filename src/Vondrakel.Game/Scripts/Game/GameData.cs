@@ -428,7 +428,12 @@ public class GameData : BaseData
 
     private static int SecondsLeft(long remaining) => remaining > 0 ? (int)Math.Min(remaining, int.MaxValue) : 0;
 
-    /// <summary>Sets the current boss's hit points in memory; saved with the next assignment of <see cref="CurBossInfo"/>.</summary>
+    /// <summary>
+    /// Sets the current boss's hit points and saves the record at once, so the damage of an attempt
+    /// survives quitting on the defeat popup or in the middle of the fight. The blow that beats the
+    /// boss is kept in memory only: the next boss becomes current a moment later, and a quit before
+    /// that would otherwise find a beaten record and bring the same boss back at full strength.
+    /// </summary>
     public void SetBoosHp(float hp)
     {
         if (CurBossInfo == null)
@@ -437,6 +442,7 @@ public class GameData : BaseData
             return;
         }
         CurBossInfo.Hp = hp;
+        if (hp > 0) CurBossInfo = CurBossInfo;
     }
 
     /// <summary>More than 30 seconds since the last tutorial hint.</summary>

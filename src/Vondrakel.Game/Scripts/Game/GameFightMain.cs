@@ -229,6 +229,7 @@ public class GameFightMain : BaseMain
     public void ShowBossNext(bool isShow)
     {
         ShowPop((int)GameGlobal.Pop.BossNextPop, isShow);
+        if (isShow && mBossInfo != null) PopComponent<GameBossNext>(GameGlobal.Pop.BossNextPop)?.initGame(mBossInfo);
         if (isShow) AnalyticsReporter.Instance?.SendUserEvent(AnalyticsEvent.EventName.BossLevelFinish);
     }
 

@@ -659,7 +659,12 @@ public partial class GameMain : BaseMain
 
     // ---- Popups ----
 
-    public void ShowBossPop(bool isShow) => ShowPop((int)GameGlobal.Pop.BossPop, isShow);
+    /// <summary>The boss popup, prepared for the current boss.</summary>
+    public void ShowBossPop(bool isShow)
+    {
+        ShowPop((int)GameGlobal.Pop.BossPop, isShow);
+        if (isShow) PopComponent<GameBoss>(GameGlobal.Pop.BossPop)?.initGame(Global.GetBossInfo(Data.BossId));
+    }
 
     public void ShowGoldAd(bool isShow) => ShowGoldAd(Data.GetBoxGoldNum(), isShow);
 

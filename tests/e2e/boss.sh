@@ -1,0 +1,113 @@
+#!/usr/bin/env bash
+# The boss challenge in the real window under Xvfb, played with the mouse: "Btn_Boss" opens the boss
+# popup, its free "Btn_Start" leads into the boss battle, the boss falls, and the reward popup's plain
+# claim pays one reward unit. Screenshots of the boss popup, the battle and the reward go to artifacts/.
+# Needs what run.sh installs (xvfb, xdotool, imagemagick, jq).
+set -euo pipefail
+
+ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+ART="$ROOT/artifacts"
+mkdir -p "$ART"
+WORK="$(mktemp -d)"
+XVFB_PID=""
+GAME_PID=""
+
+log() { echo "e2e-boss: $*" >&2; }
+fail() { log "FAIL: $*"; [[ -f "$ART/e2e-boss.log" ]] && tail -n 40 "$ART/e2e-boss.log" >&2; exit 1; }
+
+cleanup() {
+  [[ -n "$GAME_PID" ]] && kill "$GAME_PID" 2>/dev/null && wait "$GAME_PID" 2>/dev/null || true
+  [[ -n "$XVFB_PID" ]] && kill "$XVFB_PID" 2>/dev/null && wait "$XVFB_PID" 2>/dev/null || true
+  rm -rf "$WORK"
+}
+trap cleanup EXIT
+
+log "building"
+timeout 900 dotnet build "$ROOT/src/Vondrakel/Vondrakel.csproj" -c Release --artifacts-path "$WORK/build" -v quiet -nologo >&2 \
+  || fail "build failed"
+GAME=("dotnet" "$WORK/build/bin/Vondrakel/release/Vondrakel.dll")
+
+display="${E2E_DISPLAY:-99}"
+while [[ -e "/tmp/.X$display-lock" || -e "/tmp/.X11-unix/X$display" ]]; do display=$((display + 1)); done
+export DISPLAY=":$display"
+Xvfb "$DISPLAY" -screen 0 720x1280x24 -nolisten tcp -noreset >"$ART/e2e-boss-xvfb.log" 2>&1 &
+XVFB_PID=$!
+for _ in $(seq 100); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
+xdotool getdisplaygeometry >/dev/null 2>&1 || fail "Xvfb did not start on $DISPLAY"
+
+DUMP="$ART/ui-boss.json"
+# Every name the checks look for, among the drawn elements; a path part tells a popup's button from the screen's.
+element() { jq -r --arg p "$1" --arg n "$2" "[.elements[] | select(.name == \$n and .active and (.path | contains(\$p)))][0] | $3" "$DUMP" 2>/dev/null; }
+shown() { [[ "$(element "$1" "$2" .name)" == "$2" ]]; }
+scene() { jq -r .scene "$DUMP" 2>/dev/null; }
+wait_until() {
+  local what="$1" seconds="$2"
+  shift 2
+  for _ in $(seq $((seconds * 10))); do
+    "$@" && return 0
+    kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited while waiting for $what"
+    sleep 0.1
+  done
+  fail "no $what within $seconds s"
+}
+in_scene() { [[ "$(scene)" == "$1" ]]; }
+# Held for a few frames, as a finger would: raylib only sees the button's state at each poll.
+press() {
+  local x y
+  x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor')"
+  y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor')"
+  log "pressing $2 at ($x, $y)"
+  timeout 10 xdotool mousemove --window "$WID" "$x" "$y"
+  sleep 0.3
+  timeout 10 xdotool mousedown 1
+  sleep 0.15
+  timeout 10 xdotool mouseup 1
+}
+saved() { jq -r "$1" "$DATA/prefs.json" 2>/dev/null; }
+
+# Shown level 10, where the boss button is unlocked, its hint already seen; a board that can beat the first boss.
+DATA="$WORK/data"
+mkdir -p "$DATA"
+cat >"$DATA/prefs.json" <<'JSON'
+{"ints": {"Vondrakel_level": 9, "Vondrakel_gold": 0, "Vondrakel_guideBoss": 1, "Vondrakel_guideBox": 1, "Vondrakel_maxRemoteLevel": 13, "Vondrakel_maxCombotLevel": 5},
+ "floats": {},
+ "strings": {"Vondrakel_heroArr": "-1@@-1@@13@@-1@@-1@@12@@-1@@-1@@4@@-1@@-1@@5@@-1@@-1@@5",
+             "Vondrakel_guideIndexArr": "1@@1@@1@@1@@1@@1@@1@@1@@1"}}
+JSON
+"${GAME[@]}" --scene GameScene --window 540x960 --dump-ui "$DUMP" --data-dir "$DATA" --seed 7 >"$ART/e2e-boss.log" 2>&1 &
+GAME_PID=$!
+wait_until "boss button" 30 shown GameButton Btn_Boss
+WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window"
+
+sleep 1.5 # the merge screen takes no press while its opening scroll runs
+press GameButton Btn_Boss
+wait_until "boss popup" 10 shown BossPop Btn_Start
+sleep 1.2 # the next dump and the panel's entrance
+[[ "$(element BossPop TxtBossName .text)" == Fishman ]] || fail "the boss popup names '$(element BossPop TxtBossName .text)', not Fishman"
+timeout 30 import -window root "$ART/e2e-boss-popup.png" || fail "could not capture the boss popup"
+
+press BossPop Btn_Start
+wait_until "boss battle" 10 in_scene GameFight
+boss="$(saved .strings.Vondrakel_curBossInfo)"
+[[ "$(jq -r .AttackTime <<<"$boss")" -gt 0 ]] || fail "the free start did not save the cooldown's start: $boss"
+sleep 3.6 # the intro: the lines meet
+timeout 30 import -window root "$ART/e2e-boss-battle.png" || fail "could not capture the boss battle"
+
+wait_until "boss reward popup" 90 shown BossNextPop Btn_Close
+sleep 1.2
+[[ "$(element BossNextPop Txt_Gold_Num .text)" == 1.5K ]] || fail "the reward popup offers '$(element BossNextPop Txt_Gold_Num .text)' gold"
+timeout 30 import -window root "$ART/e2e-boss-reward.png" || fail "could not capture the boss reward"
+[[ "$(saved .ints.Vondrakel_bossId)" == 1 ]] || fail "the beaten boss did not make the next boss current"
+
+press BossNextPop Btn_Close
+wait_until "the merge scene" 10 in_scene GameScene
+gold="$(saved .ints.Vondrakel_gold)"
+[[ "$gold" == 1500 ]] || fail "the claim paid $gold gold, not one reward unit of 1500"
+log "the claim paid $gold gold; the next boss is current"
+
+kill -TERM "$GAME_PID" 2>/dev/null || true
+status=0
+wait "$GAME_PID" 2>/dev/null || status=$?
+GAME_PID=""
+((status == 0)) || fail "SIGTERM did not end the window run cleanly (exit $status)"
+log "ok"
