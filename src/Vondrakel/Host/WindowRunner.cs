@@ -23,8 +23,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
             var input = new RaylibInput(window);
             var host = new EngineHost(input, audio, new WindowRenderBackend(window, renderer));
             Application.targetFrameRate = RaylibWindow.TargetFrameRate;
-            SceneCatalog.RegisterAll();
-            SceneManager.LoadScene(scenes.StartScene);
+            scenes.Open();
             Loop(host, input, window, renderer, audio as RaylibAudio);
         }
         finally

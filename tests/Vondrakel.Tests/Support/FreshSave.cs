@@ -61,5 +61,7 @@ public sealed class FreshSave : IDisposable
         GameDataUtils.ResetForTests();
         CoroutineManager.ResetForTests();
         TimerManager.ResetForTests();
+        AdsUtil.ResetForTests();
+        AdScene.ResetForTests();
     }
 }
