@@ -15,26 +15,30 @@ public sealed class DemoAdNetwork
     public const string NetworkName = "Vondrakel Demo Ads";
 
     private readonly Lock _lock = new();
-    private readonly Func<double> _draw;
+    private readonly Random _random;
     private readonly Action<double, Action> _after;
     private readonly Dictionary<(DemoAdFormat, string), UnitState> _units = [];
     private bool _initializing;
     private bool _initialized;
     private bool _covering;
     private string? _userId;
+    private DemoAdSettings _settings;
 
-    /// <param name="draw">Uniform draws in [0, 1) that decide fill, display failure and revenue; by default from the game's random source.</param>
     /// <param name="after">Runs work once a number of seconds have passed, on any thread; by default a thread-pool timer.</param>
-    public DemoAdNetwork(DemoAdSettings settings, Func<double>? draw = null, Action<double, Action>? after = null)
+    public DemoAdNetwork(DemoAdSettings settings, Action<double, Action>? after = null)
     {
-        Settings = settings;
+        _settings = settings;
         // A stream of its own, so adverts never shift the game's seeded draws (formations, wheel spins).
-        var random = GameRandom.Seed is int seed ? new Random(unchecked(seed * 7919 + 104729)) : new Random();
-        _draw = draw ?? random.NextDouble;
+        _random = GameRandom.Seed is int seed ? new Random(unchecked(seed * 7919 + 104729)) : new Random();
         _after = after ?? RunLater;
     }
 
-    public DemoAdSettings Settings { get; }
+    /// <summary>How the network behaves; a change applies from the next load or show on.</summary>
+    public DemoAdSettings Settings
+    {
+        get { lock (_lock) return _settings; }
+        set { lock (_lock) _settings = value; }
+    }
 
     /// <summary>Misbehaviour to try the game against; none by default.</summary>
     public DemoAdQuirks Quirks { get; set; }
@@ -150,7 +154,7 @@ public sealed class DemoAdNetwork
         lock (_lock)
         {
             var unit = UnitOf(format, unitId);
-            if (_draw() < Settings.FillRate)
+            if (_random.NextDouble() < _settings.FillRate)
             {
                 unit.Phase = Phase.Ready;
                 unit.Ad = ad = new DemoAdInfo(unitId, format, NetworkName, Revenue(format));
@@ -174,7 +178,7 @@ public sealed class DemoAdNetwork
             DemoAdFormat.Interstitial => 0.006,
             _ => 0.0004,
         };
-        return Math.Round(price * (0.75 + 0.5 * _draw()), 6);
+        return Math.Round(price * (0.75 + 0.5 * _random.NextDouble()), 6);
     }
 
     private void Show(DemoAdFormat format, string unitId)
@@ -199,7 +203,7 @@ public sealed class DemoAdNetwork
             {
                 ad = unit.Ad;
                 unit.Ad = null;
-                if (_draw() < Settings.DisplayFailRate)
+                if (_random.NextDouble() < _settings.DisplayFailRate)
                 {
                     unit.Phase = Phase.Idle;
                     error = DemoAdError.DisplayFailed;

@@ -62,8 +62,8 @@ public sealed class DemoAdOverlay : Behaviour
     {
         // The screen art takes every press that misses the advert's own buttons.
         UiKit.Image(root, "Img_AdScreen", UiPaths.AdScreen, Vector2.Zero, new Vector2(1080, 1920));
-        UiKit.Label(root, "Txt_AdGame", "SWEET CASCADE", new Vector2(0, -420), new Vector2(1000, 130), 104, Gold);
-        UiKit.Label(root, "Txt_AdPitch", "Match sweets, chain combos, win stars!", new Vector2(0, -520), new Vector2(1000, 70), 46, Color.white);
+        UiKit.Label(root, "Txt_AdGame", "SWEET CASCADE", new Vector2(0, -420), new Vector2(1000, 120), 96, Gold);
+        UiKit.Label(root, "Txt_AdPitch", "Match sweets, chain combos, win stars!", new Vector2(0, -860), new Vector2(1040, 60), 40, Color.white);
         var play = UiKit.Image(root, CallToAction, null, new Vector2(0, -610), new Vector2(600, 200));
         play.color = Color.clear;
         play.gameObject.AddComponent<Button>().onClick.AddListener(() => _clicked());
