@@ -4,12 +4,30 @@ using Vondrakel.Game;
 
 namespace Vondrakel.Tests;
 
+/// <summary>A small screen (see <see cref="FrameRig"/>) with the advert service of <see cref="AdHarness"/>.</summary>
+internal sealed class AdRig : AdHarness, IDisposable
+{
+    public AdRig(DemoAdSettings? settings = null, bool started = true)
+    {
+        Screen = Frame.Load();
+        Start(Frame.Host, settings, started);
+    }
+
+    public FrameRig Frame { get; } = new();
+
+    public TestScreen Screen { get; }
+
+    public IEnumerable<string> LogLines => Frame.LogLines;
+
+    public void Dispose() => Frame.Dispose();
+}
+
 /// <summary>
-/// A small screen (see <see cref="FrameRig"/>) with the advert service over a demo network whose
-/// waits are held until the test releases them on a worker thread, and whose retries are recorded
-/// instead of set on timers. The key and unit ids are distinctive, so a log line that leaks one is found.
+/// The advert service over a demo network whose waits are held until the test releases them on a
+/// worker thread, and whose retries are recorded instead of set on timers. The key and unit ids are
+/// distinctive, so a log line that leaks one is found.
 /// </summary>
-internal sealed class AdRig : IDisposable
+internal class AdHarness
 {
     public static readonly DemoAdSettings Full = new()
     {
@@ -19,31 +37,26 @@ internal sealed class AdRig : IDisposable
 
     private readonly List<(double Seconds, Action Work)> _waits = [];
 
-    public AdRig(DemoAdSettings? settings = null, bool started = true)
+    /// <summary>Builds the service on the running host; started, the network has started and both formats are loaded.</summary>
+    public void Start(HeadlessHost host, DemoAdSettings? settings = null, bool started = true)
     {
-        Screen = Frame.Load();
+        Host = host;
         Network = new DemoAdNetwork(settings ?? Full, (seconds, work) => { lock (_waits) _waits.Add((seconds, work)); });
         Service = AdServiceLayout.Build(Network, "device-1");
         Service.scheduleRetry = (seconds, action, key) => Retries.Add((seconds, key, action));
-        Frame.Host.Step();
+        Host.Step();
         if (started) Answer();
     }
 
-    public FrameRig Frame { get; } = new();
+    public DemoAdNetwork Network { get; private set; } = null!;
 
-    public TestScreen Screen { get; }
+    public AdsUtil Service { get; private set; } = null!;
 
-    public DemoAdNetwork Network { get; }
-
-    public AdsUtil Service { get; }
-
-    public HeadlessHost Host => Frame.Host;
+    public HeadlessHost Host { get; private set; } = null!;
 
     public List<(float Seconds, string Key, Action Fire)> Retries { get; } = [];
 
     public List<(string Network, string UnitId, string Format, double Revenue)> Revenue { get; } = [];
-
-    public IEnumerable<string> LogLines => Frame.LogLines;
 
     /// <summary>The seconds of every network wait now pending, in the order they were asked for.</summary>
     public IReadOnlyList<double> PendingWaits
@@ -109,11 +122,6 @@ internal sealed class AdRig : IDisposable
     public void Watch(float seconds) => Host.Run(seconds);
 
     public Vector2 Centre => new(540, 960);
-
-    public void Dispose()
-    {
-        Frame.Dispose();
-    }
 
     private sealed class Recorder(List<(string, string, string, double)> into) : IAdRevenueReporter
     {
