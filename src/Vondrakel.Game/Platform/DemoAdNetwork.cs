@@ -63,12 +63,6 @@ public sealed class DemoAdNetwork
         get { lock (_lock) return _initialized; }
     }
 
-    /// <summary>Whether the full-screen advert is up.</summary>
-    public bool IsShowing
-    {
-        get { lock (_lock) return _covering; }
-    }
-
     public void SetUserId(string userId) => UserId = userId;
 
     /// <summary>Starts up; <see cref="Initialized"/> follows after the latency. A second call does nothing.</summary>
@@ -110,7 +104,8 @@ public sealed class DemoAdNetwork
     {
         string units;
         lock (_lock) units = string.Join(", ", _units.Select(u => $"{u.Key.Item1} {u.Value.Phase.ToString().ToLowerInvariant()}"));
-        Debug.Log($"{NetworkName}: {(IsInitialized ? "initialised" : "not initialised")}; {Settings}; {(units.Length == 0 ? "no advert asked for" : units)}");
+        var user = string.IsNullOrEmpty(UserId) ? "no user id" : "a user id";
+        Debug.Log($"{NetworkName}: {(IsInitialized ? "initialised" : "not initialised")} with {user}; {Settings}; {(units.Length == 0 ? "no advert asked for" : units)}");
     }
 
     private DemoAdEvents EventsOf(DemoAdFormat format) => format switch

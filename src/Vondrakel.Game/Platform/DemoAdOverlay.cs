@@ -36,9 +36,6 @@ public sealed class DemoAdOverlay : Behaviour
     private GameObject _dial = null!;
     private GameObject _close = null!;
 
-    /// <summary>Whether the countdown has run out, so a close now is a full view.</summary>
-    public bool CountedDown => _countedDown;
-
     /// <summary>Opens the advert over everything; the actions run on the frame loop.</summary>
     public static DemoAdOverlay Open(DemoAdFormat format, double countdownSeconds, Action countdownDone, Action clicked, Action closed)
     {

@@ -189,4 +189,36 @@ public sealed class AdServiceTests : IDisposable
         Assert.False(second.IsInitialized);
         Assert.Single(SceneManager.GetDontDestroyOnLoadScene().GetRootGameObjects(), o => GameObject.Exists(o) && o.name == nameof(AdScene));
     }
+
+    [Fact]
+    public void The_debug_view_tells_the_network_state_in_one_line_without_the_ids()
+    {
+        var rig = Rig();
+
+        AdScene.Instance!.ShowDebugView();
+
+        var line = Assert.Single(rig.LogLines, l => l.StartsWith(DemoAdNetwork.NetworkName + ": ", StringComparison.Ordinal));
+        Assert.Contains("initialised with a user id", line);
+        Assert.Contains("Rewarded ready", line);
+        Assert.Contains("Interstitial ready", line);
+        Assert.DoesNotContain("feedface", line);
+    }
+
+    [Fact]
+    public void A_banner_that_fails_to_load_is_asked_for_again_at_once_and_one_that_loads_is_ready()
+    {
+        var rig = Rig(AdRig.Full with { FillRate = 0 });
+        var retries = rig.Retries.Count;
+
+        rig.Service.InitializeBannerAds();
+        rig.ReleaseWaits();
+        rig.Host.Step();
+
+        Assert.False(rig.Service.isBannarReady);
+        Assert.Equal([AdRig.Full.LatencySeconds], rig.PendingWaits);
+        Assert.Equal(retries, rig.Retries.Count);
+        rig.Network.Settings = AdRig.Full;
+        rig.Answer();
+        Assert.True(rig.Service.isBannarReady);
+    }
 }
