@@ -149,6 +149,7 @@ public class AdsUtil : Behaviour
     public void InitializeBannerAds()
     {
         if (Network == null) return;
+        _subscribed = true;
         Network.Banner.Loaded += OnBannerLoaded;
         Network.Banner.LoadFailed += OnBannerLoadFailed;
         Network.LoadBanner(IdBannar);
