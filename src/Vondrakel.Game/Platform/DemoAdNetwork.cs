@@ -10,7 +10,7 @@ namespace Vondrakel.Game;
 /// raised it, so listeners touch the game only there. Loads may be asked for from any thread; shows,
 /// which open the advert, from the frame loop.
 /// </summary>
-public sealed class DemoAdNetwork
+public sealed class DemoAdNetwork : IDisposable
 {
     public const string NetworkName = "Vondrakel Demo Ads";
 
@@ -21,6 +21,7 @@ public sealed class DemoAdNetwork
     private bool _initializing;
     private bool _initialized;
     private bool _covering;
+    private bool _stopped;
     private string? _userId;
     private DemoAdSettings _settings;
 
@@ -75,7 +76,11 @@ public sealed class DemoAdNetwork
         }
         _after(Settings.LatencySeconds, () =>
         {
-            lock (_lock) _initialized = true;
+            lock (_lock)
+            {
+                if (_stopped) return;
+                _initialized = true;
+            }
             MainLoop.Post(() => Initialized?.Invoke());
         });
     }
@@ -98,6 +103,12 @@ public sealed class DemoAdNetwork
     /// places no banner anywhere.
     /// </summary>
     public void LoadBanner(string unitId) => Load(DemoAdFormat.Banner, unitId);
+
+    /// <summary>Stops the network with the game: answers still on their way are dropped.</summary>
+    public void Dispose()
+    {
+        lock (_lock) _stopped = true;
+    }
 
     /// <summary>The network's state in one log line: its settings and each unit's phase, without ids.</summary>
     public void ShowMediationDebugger()
@@ -148,6 +159,7 @@ public sealed class DemoAdNetwork
         DemoAdInfo? ad = null;
         lock (_lock)
         {
+            if (_stopped) return;
             var unit = UnitOf(format, unitId);
             if (_random.NextDouble() < _settings.FillRate)
             {

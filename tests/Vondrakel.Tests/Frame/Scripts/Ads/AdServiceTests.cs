@@ -221,4 +221,18 @@ public sealed class AdServiceTests : IDisposable
         rig.Answer();
         Assert.True(rig.Service.isBannarReady);
     }
+
+    [Fact]
+    public void A_stopped_network_drops_the_answers_still_on_their_way()
+    {
+        var rig = new AdRig(started: false);
+        _rig = rig;
+
+        rig.Network.Dispose();
+        rig.Answer();
+
+        Assert.False(rig.Network.IsInitialized);
+        Assert.False(rig.Service.IsRewardReady());
+        Assert.Empty(rig.PendingWaits);
+    }
 }
