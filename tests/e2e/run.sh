@@ -258,6 +258,15 @@ timeout 30 import -window root "$ART/e2e-victory-window.png" || fail "could not 
 read -r rx ry <<<"$(centre btn_Retry)"
 log "claiming the reward with btn_Retry at ($rx, $ry)"
 hold_click "$rx" "$ry"
+# Leaving the victory popup asks for an interstitial: when the demo network had one ready it covers the
+# game (which stands still under it) until its close button is pressed.
+for _ in $(seq 30); do in_scene GameScene || shown DemoAd && break; sleep 0.1; done
+if shown DemoAd; then
+  wait_for "the interstitial's close button" 100 shown Btn_AdClose
+  read -r ax ay <<<"$(centre Btn_AdClose)"
+  log "closing the interstitial at ($ax, $ay)"
+  hold_click "$ax" "$ay"
+fi
 wait_for "merge scene after the claim" 100 in_scene GameScene
 wait_for "level 1 and 100 gold in prefs.json" 50 bash -c "[[ \"\$(jq -r '.ints.Vondrakel_level' '$FIRST/prefs.json')\" == 1 && \"\$(jq -r '.ints.Vondrakel_gold' '$FIRST/prefs.json')\" == 100 ]]"
 log "back on the merge screen: level $(saved_int "$FIRST" level), gold $(saved_int "$FIRST" gold)"
@@ -302,6 +311,47 @@ for signal in KILL TERM; do
     || fail "the record loaded after SIG$signal is not the one the battle began with"
   log "SIG$signal mid-battle: the record loads at level 9 with 25400 gold and the starting board"
 done
+
+# --- the demo advert, watched with the real mouse ---------------------------------------------------
+# Level 10 with a full board and an ad network that always fills with a 2 s countdown: "Btn_AddSpeed"
+# opens the full-screen demo advert (found through the dump), which cannot be closed before its
+# countdown is over; once closed, the reward has doubled the battle's speed and the button is gone.
+# Neither the key nor a unit id of ads.json may appear in the log.
+ADS="$WORK/ads"
+mkdir -p "$ADS"
+echo "$LEVEL10_RECORD" >"$ADS/prefs.json"
+cat >"$ADS/ads.json" <<'JSON'
+{"fillRate": 1, "latencySeconds": 0.2, "displayFailRate": 0, "countdownSeconds": 2,
+ "sdkKey": "E2E_SECRET_KEY_e2e_0123456789", "rewardedUnitId": "e2e0e2e0e2e0aaaa", "interstitialUnitId": "e2e0e2e0e2e0bbbb", "bannerUnitId": "e2e-banner-placeh"}
+JSON
+DUMP="$ART/ui-ad.json"
+rm -f "$DUMP"
+"${GAME[@]}" --scene GameFight --window 540x960 --seed 2 --dump-ui "$DUMP" --data-dir "$ADS" >"$ART/e2e-ad.log" 2>&1 &
+GAME_PID=$!
+wait_for "Btn_AddSpeed" 300 shown Btn_AddSpeed
+wait_for "a rewarded advert loaded" 100 grep -q "Rewarded advert loaded" "$ART/e2e-ad.log"
+WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the advert"
+read -r sx sy <<<"$(centre Btn_AddSpeed)"
+log "asking for the speed-up advert at ($sx, $sy)"
+hold_click "$sx" "$sy"
+wait_for "the demo advert" 30 shown DemoAd
+shown Btn_AdClose && fail "the advert can be closed before its countdown is over"
+timeout 30 import -window root "$ART/e2e-ad-countdown.png" || fail "could not capture the demo advert"
+wait_for "the advert's close button" 50 shown Btn_AdClose
+sleep 0.3
+timeout 30 import -window root "$ART/e2e-ad-close.png" || fail "could not capture the demo advert's close button"
+read -r ax ay <<<"$(centre Btn_AdClose)"
+hold_click "$ax" "$ay"
+sleep 1.2 # the next dump
+shown DemoAd && fail "the demo advert is still up after its close button was pressed"
+shown Btn_AddSpeed && fail "the speed-up was not granted by the watched advert"
+grep -q "onPlayReward.Invoke()" "$ART/e2e-ad.log" || fail "the advert paid no reward"
+grep -q "E2E_SECRET_KEY\|e2e0e2e0e2e0" "$ART/e2e-ad.log" && fail "the ad key or a unit id was written to the log"
+log "the demo advert paid the speed-up"
+kill -TERM "$GAME_PID" 2>/dev/null || true
+wait "$GAME_PID" 2>/dev/null || true
+GAME_PID=""
+grep -q "E2E_SECRET_KEY\|e2e0e2e0e2e0" "$ADS/vondrakel.log" && fail "the ad key or a unit id was written to vondrakel.log"
 
 # The result popups as a player sees them: the wheel after the first victory, and the defeat popup
 # of a lone level-1 hero against level 21, taken when its result is in.
@@ -365,4 +415,6 @@ check_image "$ART/e2e-battle-window.png"
 check_image "$ART/e2e-battle.png"
 check_image "$ART/e2e-wheel.png"
 check_image "$ART/e2e-defeat.png"
+check_image "$ART/e2e-ad-countdown.png"
+check_image "$ART/e2e-ad-close.png"
 log "passed"

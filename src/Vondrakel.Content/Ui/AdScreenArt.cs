@@ -35,4 +35,20 @@ internal static class AdScreenArt
         for (int i = 0; i < 24; i++)
             ShapePainter.Sparkle(c, new SKPoint((float)random.NextDouble() * 1080, (float)random.NextDouble() * 1920), 8 + (float)random.NextDouble() * 14, new SKColor(0xD0FFFFFF));
     });
+
+    /// <summary>The countdown's dial: a dark disc with a thin white rim, the seconds drawn on it as text.</summary>
+    public static Texture2D Timer() => TextureFactory.Render(UiPaths.AdTimer, 120, 120, c =>
+    {
+        using var disc = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 150) };
+        c.DrawCircle(60, 60, 54, disc);
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = new SKColor(255, 255, 255, 230) };
+        c.DrawCircle(60, 60, 50, rim);
+    });
+
+    /// <summary>A dark rounded strip for the advert's small print; stretched to size.</summary>
+    public static Texture2D Strip() => TextureFactory.Render(UiPaths.AdStrip, 96, 48, c =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(0, 0, 0, 140) };
+        c.DrawRoundRect(new SKRect(2, 2, 94, 46), 22, 22, paint);
+    });
 }

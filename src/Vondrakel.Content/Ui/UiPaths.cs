@@ -89,6 +89,10 @@ public static class UiPaths
     public const string Coin = "ui/coin";
     public const string AdMark = "ui/ad/mark";
     public const string AdScreen = "ui/ad/screen";
+    /// <summary>120 × 120: the demo advert's countdown dial.</summary>
+    public const string AdTimer = "ui/ad/timer";
+    /// <summary>96 × 48: a dark rounded strip behind the demo advert's small print, stretched to size.</summary>
+    public const string AdStrip = "ui/ad/strip";
 
     // Settings toggles: "on" is shown while the setting is on.
     public const string SoundOn = "ui/settings/sound_on";

@@ -76,6 +76,8 @@ public sealed class UiProvider : CachingProvider
         AddImage(UiPaths.Coin, PieceArt.Coin);
         AddImage(UiPaths.AdMark, PieceArt.AdMark);
         AddImage(UiPaths.AdScreen, AdScreenArt.Screen);
+        AddImage(UiPaths.AdTimer, AdScreenArt.Timer);
+        AddImage(UiPaths.AdStrip, AdScreenArt.Strip);
     }
 
     private void AddButton(string path, Func<bool, Engine.Texture2D> build)

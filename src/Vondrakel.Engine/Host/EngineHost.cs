@@ -2,7 +2,7 @@ namespace Vondrakel.Engine;
 
 /// <summary>
 /// Runs the frame loop. A backend (or a test) calls <see cref="Step"/> with each frame's duration:
-/// input and UI dispatch; pending onStarted; fixed steps of 0.02 s (at most five a frame),
+/// input and UI dispatch; work posted from other threads; pending onStarted; fixed steps of 0.02 s (at most five a frame),
 /// each with onFixedStep then the routines waiting for it; onFrame, then routines, then due delayed
 /// calls; destruction, then a requested scene switch; drawing. Creating a host starts the engine
 /// afresh: objects, scenes, clocks and input are cleared, so register scenes after creating it.
@@ -29,6 +29,7 @@ public sealed class EngineHost
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        MainLoop.Reset();
         Camera.main = new Camera();
         AudioListener.Install(audio);
     }
@@ -39,7 +40,7 @@ public sealed class EngineHost
     public void Step(float frameSeconds)
     {
         var real = float.IsFinite(frameSeconds) && frameSeconds > 0 ? frameSeconds : 0f;
-        var delta = MathF.Min(real, Time.maximumDeltaTime);
+        var delta = MathF.Min(real, Time.maximumDeltaTime) * Time.timeScale;
         Time.frameCount++;
         Time.unscaledDeltaTime = real;
         Time.unscaledTimeAsDouble += real;
@@ -48,6 +49,7 @@ public sealed class EngineHost
 
         Input.BeginFrame(_input.Poll());
         _pointer.Dispatch();
+        MainLoop.RunPosted();
 
         World.RunPendingStarts();
 

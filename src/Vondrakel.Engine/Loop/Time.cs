@@ -16,6 +16,18 @@ public static class Time
     /// </summary>
     internal const double DueTolerance = 1e-5;
 
+    private static float _timeScale = 1f;
+
+    /// <summary>
+    /// How fast game time runs against real time: 1 normally, 0 while something covers the game (a
+    /// full-screen advert), when fixed steps, waits and delayed calls stand still. Unscaled time runs on.
+    /// </summary>
+    public static float timeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value > 0 ? value : 0f;
+    }
+
     /// <summary>The duration of the current frame, or 0.02 inside a fixed step.</summary>
     public static float deltaTime { get; internal set; }
 
@@ -47,5 +59,6 @@ public static class Time
         frameCount = 0;
         inFixedTimeStep = false;
         unscaledTimeAsDouble = 0;
+        _timeScale = 1f;
     }
 }

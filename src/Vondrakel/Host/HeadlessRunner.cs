@@ -18,10 +18,7 @@ internal sealed class HeadlessRunner(LaunchOptions options, SceneCatalog scenes,
     public int Run(UncaughtExceptionCounter failures)
     {
         var host = new HeadlessHost();
-        SceneCatalog.RegisterAll();
-        // The reporter outlives every scene, so each run reports its start once.
-        Game.AnalyticsReporter.Spawn();
-        SceneManager.LoadScene(scenes.StartScene);
+        scenes.Open();
         var box = new Letterbox(options.WindowWidth, options.WindowHeight);
         var dump = options.DumpUiFile == null ? null : new UiDumpWriter(options.DumpUiFile);
         var planned = (int)MathF.Ceiling(options.Seconds!.Value / HeadlessHost.DefaultFrameSeconds - 1e-4f);

@@ -23,10 +23,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
             var input = new RaylibInput(window);
             var host = new EngineHost(input, audio, new WindowRenderBackend(window, renderer));
             Application.targetFrameRate = RaylibWindow.TargetFrameRate;
-            SceneCatalog.RegisterAll();
-            // The reporter outlives every scene, so each run reports its start once.
-            Game.AnalyticsReporter.Spawn();
-            SceneManager.LoadScene(scenes.StartScene);
+            scenes.Open();
             Loop(host, input, window, renderer, audio as RaylibAudio);
         }
         finally

@@ -97,6 +97,9 @@ internal static class GameLauncher
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         ContentRegistry.RegisterAll();
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
+        using var adverts = new Game.DemoAdNetwork(Game.DemoAdSettingsFile.Load(folder));
+        var deviceId = Game.DeviceId.Load(folder);
+        scenes.BeforeFirstScene = () => Game.AdServiceLayout.Build(adverts, deviceId);
         Debug.Log($"Record: {RecordSummary.Describe()}");
         using var analytics = Game.AnalyticsSdk.Install(new Game.AnalyticsJournal(folder));
 

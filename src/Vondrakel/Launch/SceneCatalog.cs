@@ -24,6 +24,19 @@ internal sealed class SceneCatalog(LaunchOptions options)
 
     public static bool Knows(string name) => Scenes.Any(s => s.Name == name);
 
+    /// <summary>What must exist before the first scene and outlive every scene (the advert service).</summary>
+    public Action? BeforeFirstScene { get; set; }
+
+    /// <summary>Registers the scenes, makes what outlives them, and asks for the start scene; call after the engine host is made.</summary>
+    public void Open()
+    {
+        RegisterAll();
+        // The reporter outlives every scene, so each run reports its start once.
+        AnalyticsReporter.Spawn();
+        BeforeFirstScene?.Invoke();
+        SceneManager.LoadScene(StartScene);
+    }
+
     /// <summary>Registers every scene; call after the engine host is made (making one clears the scenes).</summary>
     public static void RegisterAll()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Vondrakel.Engine;
+using Vondrakel.Game;
 
 namespace Vondrakel.Tests;
 
@@ -205,6 +206,25 @@ public sealed class LaunchTests
         var path = Path.Combine(folder, name);
         File.WriteAllText(path, "not a folder");
         return path;
+    }
+
+    [Fact]
+    public void ARunHandsTheAdvertSettingsOfItsDataFolderToAnAdvertServiceKeptAcrossScenes()
+    {
+        using var save = new FreshSave();
+        PlayerPrefs.CloseForTests();
+        File.WriteAllText(Path.Combine(save.Folder, DemoAdSettingsFile.FileName), """{ "sdkKey": "", "rewardedUnitId": "0123456789abcdef" }""");
+
+        var (code, _, error) = Launch("--headless", "--seconds", "1", "--data-dir", save.Folder);
+
+        Assert.True(code == ExitCodes.Success, error);
+        var ads = AdsUtil.Instance!;
+        Assert.Equal(("0123456789abcdef", DemoAdSettings.Demo.InterstitialUnitId), (ads.IdReward, ads.IdInterstitial));
+        Assert.Same(SceneManager.GetDontDestroyOnLoadScene(), ads.gameObject.scene);
+        Assert.NotNull(AdScene.Instance);
+        Assert.Contains("The ad SDK key is empty", error);
+        Assert.DoesNotContain("0123456789abcdef", error);
+        Assert.True(File.Exists(Path.Combine(save.Folder, DeviceId.FileName)));
     }
 
     private static (int Code, string Output, string Error) Launch(params string[] args)

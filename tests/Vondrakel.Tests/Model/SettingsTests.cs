@@ -45,17 +45,19 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_no_adverts_flag_is_read_by_the_balance_object_only_and_never_saved()
+    public void Free_adverts_and_the_advert_count_are_one_value_for_the_run_that_is_never_saved()
     {
+        var balance = GameGlobal.Instance;
         GameDataUtils.Instance.savaData("freeAds", 1, true);
-
-        Assert.Equal(1, GameGlobal.Instance.FreeAds);
-        Assert.Equal(0, BaseGlobal.Instance.FreeAds);
+        Assert.Equal((0, 0), (balance.FreeAds, BaseGlobal.Instance.FreeAds));
 
         BaseGlobal.Instance.FreeAds = 1;
         BaseGlobal.Instance.AdNum = 3;
+        Assert.Equal((1, 3), (balance.FreeAds, balance.AdNum));
+
         _save.Reopen();
 
         Assert.Equal((0, 0), (BaseGlobal.Instance.FreeAds, BaseGlobal.Instance.AdNum));
+        Assert.Equal((0, 0), (GameGlobal.Instance.FreeAds, GameGlobal.Instance.AdNum));
     }
 }

@@ -64,5 +64,7 @@ public sealed class FreshSave : IDisposable
         AnalyticsEvent.ResetForTests();
         AnalyticsSdk.ResetForTests();
         AnalyticsReporter.ResetForTests();
+        AdsUtil.ResetForTests();
+        AdScene.ResetForTests();
     }
 }

@@ -11,7 +11,7 @@ public class GameGlobal : BaseGlobal
 {
     private static GameGlobal? _instance;
 
-    /// <summary>A second object beside <see cref="BaseGlobal.Instance"/>; its settings copies are only loaded.</summary>
+    /// <summary>A second object beside <see cref="BaseGlobal.Instance"/>; its copies of the saved settings are only loaded.</summary>
     public static new GameGlobal Instance
     {
         get
@@ -188,15 +188,6 @@ public class GameGlobal : BaseGlobal
         new(-140f, 145f, 0f), new(-19f, 145f, 0f), new(110f, 145f, 0f), new(-140f, 28f, 0f), new(-19f, 145f, 0f),
         new(110f, 28f, 0f), new(-81f, 271f, 0f), new(-81f, -89f, 0f), new(68f, -89f, 0f), new(68f, 271f, 0f),
     ];
-
-    /// <summary>Loads this object's own copies of the settings, then the run's no-adverts flag.</summary>
-    public override void initGame()
-    {
-        // The settings load (checked, and saved only when repaired) in the base; the no-adverts flag
-        // is only read, never saved.
-        base.initGame();
-        _freeAds = GameDataUtils.Instance.getIntData("freeAds");
-    }
 
     public Vector2 GetReadHeroPos(int i) => SlotPosition(ReadHeroPos.X, ReadHeroPos.Y, AddReadHeroPosX, AddReadHeroPosY, i);
 

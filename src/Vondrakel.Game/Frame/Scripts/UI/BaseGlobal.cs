@@ -21,7 +21,12 @@ public class BaseGlobal
         }
     }
 
-    internal static void ResetForTests() => _instance = null;
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        _freeAds = 0;
+        _adNum = 0;
+    }
 
     // "%s" receives the unit's three-digit level code.
     public string combotSkeletonDataPath = "GameHero/Combot/%s/Melee_%s_SkeletonData";
@@ -35,8 +40,10 @@ public class BaseGlobal
     protected int _music;
     protected int _vubration;
     protected int _isNewGame;
-    protected int _freeAds;
-    protected int _adNum;
+    // Run-wide values, one for the process whichever settings object reads them (the balance object
+    // derives from this one): the command line sets free adverts once, and every advert counts once.
+    private static int _freeAds;
+    private static int _adNum;
 
     /// <summary>Sound effects: 0 on, anything else off.</summary>
     public int Sound
@@ -81,7 +88,7 @@ public class BaseGlobal
         }
     }
 
-    /// <summary>1 grants every advert reward at once without showing an advert. Not saved.</summary>
+    /// <summary>1 grants every advert reward at once without showing an advert; set by <c>--free-ads</c>. Not saved.</summary>
     public int FreeAds
     {
         get => _freeAds;

@@ -47,7 +47,8 @@ public class BaseMain : BaseScript
 
     /// <summary>
     /// Asks for a rewarded advert: AdCall is the reward, close runs once the advert has been asked for.
-    /// With free adverts both run at once; with no advert ready neither runs.
+    /// With free adverts both run at once; with no advert ready neither runs. The music pauses while
+    /// the advert plays and comes back when it is over, if the music setting is on.
     /// </summary>
     public void playAd(Action AdCall, int adIndex, Action? close = null)
     {
@@ -57,21 +58,55 @@ public class BaseMain : BaseScript
             close?.Invoke();
             return;
         }
-        // Without an advert service no advert is ever ready and none can be loaded: neither action runs.
-        if (!adHasReward()) UI.Log("Reward广告未初始化");
+        if (!adHasReward())
+        {
+            if (AdScene.Instance is { } ads)
+            {
+                ads.loadAd();
+                UI.Log("Reward缺少广告源");
+            }
+            else
+            {
+                UI.Log("Reward广告未初始化");
+            }
+            return;
+        }
+        pauseMusic();
+        IsPause = true;
+        BaseGlobal.Instance.AdNum++;
+        AdScene.Instance!.adReward(AdCall, adIndex, resumeMusic);
+        GameData.Instance.SetAdTime();
+        close?.Invoke();
     }
 
-    /// <summary>Asks for an interstitial at a placement named for analytics; free adverts skip it silently.</summary>
+    /// <summary>
+    /// Asks for an interstitial at a placement named for analytics. Free adverts skip it silently, and
+    /// so does a request within the cooldown of the last advert of either kind.
+    /// </summary>
     public void adIntersAd(string type)
     {
         if (BaseGlobal.Instance.FreeAds == 1) return;
-        // Without an advert service there is nothing to show, load or report.
-        UI.Log("Interstitial广告未初始化");
+        if (AdScene.Instance is not { } ads)
+        {
+            UI.Log("Interstitial广告未初始化");
+            return;
+        }
+        if (!adHasInterstitial())
+        {
+            ads.loadInterstitialAd();
+            UI.Log("Interstitial缺少广告源");
+            return;
+        }
+        if (!GameData.Instance.IsAdTime()) return;
+        BaseGlobal.Instance.AdNum++;
+        ads.adInters();
+        GameData.Instance.SetAdTime();
     }
 
     /// <summary>Whether a rewarded advert is ready to show.</summary>
     public bool adHasReward()
     {
+        if (AdScene.Instance is { } ads) return ads.adHasReward();
         UI.Log("Reward广告未初始化");
         return false;
     }
@@ -79,13 +114,22 @@ public class BaseMain : BaseScript
     /// <summary>Whether an interstitial is ready to show.</summary>
     public bool adHasInterstitial()
     {
+        if (AdScene.Instance is { } ads) return ads.adHasInterstitial();
         UI.Log("Interstitial广告未初始化");
         return false;
     }
 
-    public void loadAd() => UI.Log("广告未初始化");
+    public void loadAd()
+    {
+        if (AdScene.Instance is { } ads) ads.loadAd();
+        else UI.Log("广告未初始化");
+    }
 
-    public void loadInterstitialAd() => UI.Log("loadInterstitia广告未初始化");
+    public void loadInterstitialAd()
+    {
+        if (AdScene.Instance is { } ads) ads.loadInterstitialAd();
+        else UI.Log("loadInterstitia广告未初始化");
+    }
 
     public void SetIsPause(bool isPause) => IsPause = isPause;
 

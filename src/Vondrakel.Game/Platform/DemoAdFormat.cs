@@ -1,0 +1,8 @@
+namespace Vondrakel.Game;
+
+public enum DemoAdFormat
+{
+    Rewarded,
+    Interstitial,
+    Banner,
+}
