@@ -152,7 +152,8 @@ public sealed class AdServiceTests : IDisposable
         Assert.Equal([loop, loop], seen);
 
         // The retry's timer fires on its own thread too: the load it asks for is made on the loop.
-        var timer = new Thread(rig.Retries.Single(r => r.Key == AdsUtil.RewardedRetryKey).Fire);
+        var retry = rig.Retries.Single(r => r.Key == AdsUtil.RewardedRetryKey);
+        var timer = new Thread(() => retry.Fire());
         timer.Start();
         timer.Join();
         Assert.Empty(rig.PendingWaits);
