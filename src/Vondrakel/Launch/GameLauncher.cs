@@ -102,6 +102,7 @@ internal static class GameLauncher
         scenes.BeforeFirstScene = () => Game.AdServiceLayout.Build(adverts, deviceId);
         Debug.Log($"Record: {RecordSummary.Describe()}");
         using var analytics = Game.AnalyticsSdk.Install(new Game.AnalyticsJournal(folder));
+        Game.AdsUtil.RevenueReporter = new Game.AnalyticsRevenueReporter();
 
         int code;
         if (options.Headless)

@@ -124,7 +124,7 @@ public sealed class AnalyticsReportTests
     {
         { "a level won", false, true, ["Reward_Show_Turntable_SuccessResultsScreen", "LevelFinish_None"] },
         { "a level lost", false, false, ["Reward_Show_MoreReward_FailResultsScreen", "LevelFail_None"] },
-        { "a boss beaten", true, true, ["BossLevelStart_None", "BossLevelFinish_None"] },
+        { "a boss beaten", true, true, ["BossLevelStart_None", "Reward_Show_BossReward_BossResultsScreen", "BossLevelFinish_None"] },
         { "a boss lost to", true, false, ["BossLevelStart_None", "Reward_Show_MoreReward_FailResultsScreen", "BossLevelFail_None"] },
     };
 
@@ -199,5 +199,56 @@ public sealed class AnalyticsReportTests
 
         var reports = Reports(rig).Where(r => r.EndsWith(position, StringComparison.Ordinal));
         Assert.Equal(["Reward_Show_" + position, "Reward_Click_" + position, "Reward_Play_" + position], reports);
+    }
+
+    [Fact]
+    public void The_boss_popups_report_the_advert_start_and_the_advert_double_but_not_the_plain_claim()
+    {
+        const string start = "BossFighti_GameMainScene", reward = "BossReward_BossResultsScreen";
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 9;
+            d.GuideBoss = 1;
+            d.GuideIndexArr = DoneSteps(9);
+            d.GuideTime = GameDataUtils.Instance.GetTimestamp();
+            var boss = GameGlobal.Instance.GetBossInfo(0);
+            boss.AttackTime = GameDataUtils.Instance.GetTimestamp();
+            d.CurBossInfo = boss;
+        }, battle: true, analytics: true);
+        BaseGlobal.Instance.FreeAds = 1;
+
+        rig.Press("Btn_Boss");
+        rig.Press(GameBoss.AdButton, nameof(GameGlobal.Pop.BossPop));
+        rig.Run(SceneRig.SettleSeconds);
+        Assert.Equal(GameFightLayout.Name, rig.SceneName);
+        rig.FightBoard.EnemyAttackNum = 1;
+        rig.FightBoard.SubEnemyNum();
+        RunUntilShown(rig, GameGlobal.Pop.BossNextPop);
+        rig.Press("Btn_Ad", nameof(GameGlobal.Pop.BossNextPop));
+
+        var reports = Reports(rig).Where(r => r.StartsWith("Reward_", StringComparison.Ordinal) && (r.EndsWith(start) || r.EndsWith(reward)));
+        Assert.Equal(
+            ["Reward_Show_" + start, "Reward_Click_" + start, "Reward_Play_" + start, "Reward_Show_" + reward, "Reward_Click_" + reward, "Reward_Play_" + reward],
+            reports);
+    }
+
+    [Fact]
+    public void A_shown_interstitial_is_reported_with_its_placement_and_its_revenue_reaches_the_file_without_the_unit_ids()
+    {
+        using var rig = new SceneRig(d => d.AdTime = GameDataUtils.Instance.GetTimestamp() - 500, analytics: true);
+        var ads = new AdHarness();
+        ads.Start(rig.Host);
+        AdsUtil.RevenueReporter = new AnalyticsRevenueReporter();
+
+        rig.Main.adIntersAd("BoxPop_GameMainScene");
+        ads.Watch((float)AdHarness.Full.CountdownSeconds + 0.2f);
+        ads.CloseAdvert();
+        rig.Run(0.1f);
+
+        Assert.Contains("Ins_Play_BoxPop_GameMainScene", Reports(rig));
+        var lines = File.ReadAllLines(Path.Combine(rig.Save.Folder, AnalyticsJournal.FileName));
+        Assert.Contains(lines, l => l.Contains("\"type\":\"adRevenue\"", StringComparison.Ordinal) && l.Contains("\"currency\":\"USD\"", StringComparison.Ordinal));
+        var settings = AdHarness.Full;
+        Assert.DoesNotContain(lines, l => new[] { settings.SdkKey, settings.RewardedUnitId, settings.InterstitialUnitId }.Any(secret => l.Contains(secret, StringComparison.Ordinal)));
     }
 }

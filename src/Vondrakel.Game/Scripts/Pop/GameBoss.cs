@@ -89,6 +89,7 @@ public class GameBoss : BasePopScript
         SetBossTime();
         if (_timer != null) StopCoroutine(_timer);
         _timer = IsShowTime ? StartCoroutine(RunTimer()) : null;
+        Report(AnalyticsEvent.AdsEvent.Show);
     }
 
     /// <summary>Shows the time left while the cooldown runs, hides it otherwise, and offers the matching start.</summary>
@@ -139,13 +140,21 @@ public class GameBoss : BasePopScript
     public override void ad()
     {
         UI.Log("开始boss关卡 广告");
+        Report(AnalyticsEvent.AdsEvent.Click);
         StartFightAd();
     }
 
     public void StartFightAd() => BaseMain.Instance?.playAd(StartFight, (int)GameGlobal.AdIndex.BossStartAdIndex, setAd);
 
     /// <summary>The advert's reward: the boss battle.</summary>
-    public void StartFight() => StartFightSteps();
+    public void StartFight()
+    {
+        StartFightSteps();
+        Report(AnalyticsEvent.AdsEvent.Play);
+    }
+
+    private static void Report(AnalyticsEvent.AdsEvent adsEvent) =>
+        AnalyticsReporter.Instance?.SetRewardAds(adsEvent, AnalyticsEvent.AdsPosName.BossFighti_GameMainScene);
 
     public void setAd()
     {

@@ -37,6 +37,7 @@ public class GameBossNext : BasePopScript
         if (Txt_Hero_Num != null) Txt_Hero_Num.text = format.Replace(GameGlobal.Instance.rotaryNum, "%s", format.FormatNumber(HeroNum));
         if (Txt_Gold_Num != null) Txt_Gold_Num.text = format.FormatNumber(GoldNum);
         Invoke(nameof(playAudio), 0.1f);
+        Report(AnalyticsEvent.AdsEvent.Show);
     }
 
     /// <summary>The victory sound of the battle screen.</summary>
@@ -51,7 +52,11 @@ public class GameBossNext : BasePopScript
         GetReward(1);
     }
 
-    public override void ad() => GetRewardAd();
+    public override void ad()
+    {
+        Report(AnalyticsEvent.AdsEvent.Click);
+        GetRewardAd();
+    }
 
     public void GetRewardAd() => BaseMain.Instance?.playAd(GetReward, (int)GameGlobal.AdIndex.BossRewardAdIndex, setAd);
 
@@ -60,7 +65,14 @@ public class GameBossNext : BasePopScript
     }
 
     /// <summary>The advert's reward: two units.</summary>
-    public void GetReward() => GetReward(AdvertUnits);
+    public void GetReward()
+    {
+        Report(AnalyticsEvent.AdsEvent.Play);
+        GetReward(AdvertUnits);
+    }
+
+    private static void Report(AnalyticsEvent.AdsEvent adsEvent) =>
+        AnalyticsReporter.Instance?.SetRewardAds(adsEvent, AnalyticsEvent.AdsPosName.BossReward_BossResultsScreen);
 
     /// <summary>
     /// Pays <paramref name="scale"/> reward units: the gold in full, then each hero on the first free

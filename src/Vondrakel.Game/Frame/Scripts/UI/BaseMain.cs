@@ -101,6 +101,7 @@ public class BaseMain : BaseScript
         BaseGlobal.Instance.AdNum++;
         ads.adInters();
         GameData.Instance.SetAdTime();
+        AnalyticsReporter.Instance?.SetInsAds(type);
     }
 
     /// <summary>Whether a rewarded advert is ready to show.</summary>
