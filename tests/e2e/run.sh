@@ -353,6 +353,46 @@ wait "$GAME_PID" 2>/dev/null || true
 GAME_PID=""
 grep -q "E2E_SECRET_KEY\|e2e0e2e0e2e0" "$ADS/vondrakel.log" && fail "the ad key or a unit id was written to vondrakel.log"
 
+# --- the chest opened by the demo advert ------------------------------------------------------------
+# The same ad network; the chest was emptied just now, so it counts down. "Btn_TreasureChest" opens
+# the chest popup, its "Btn_Ad" the demo advert; watched to its end and closed, it pays the chest's gold
+# (level 10 holds the reward of level 9, 420) and the analytics file records the chest's advert.
+CHEST="$WORK/chest"
+mkdir -p "$CHEST"
+cp "$ADS/ads.json" "$CHEST/ads.json"
+jq --arg now "$(date +%s)" '.strings.Vondrakel_openGoldTime = $now' <<<"$LEVEL10_RECORD" >"$CHEST/prefs.json"
+DUMP="$ART/ui-chest.json"
+rm -f "$DUMP"
+"${GAME[@]}" --scene GameScene --window 540x960 --dump-ui "$DUMP" --data-dir "$CHEST" >"$ART/e2e-chest.log" 2>&1 &
+GAME_PID=$!
+wait_for "Btn_TreasureChest" 300 shown Btn_TreasureChest
+wait_for "a rewarded advert loaded" 100 grep -q "Rewarded advert loaded" "$ART/e2e-chest.log"
+WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the chest"
+read -r cx cy <<<"$(centre Btn_TreasureChest)"
+log "opening the counting-down chest at ($cx, $cy)"
+hold_click "$cx" "$cy"
+wait_for "the chest popup" 30 shown GoldAdPop
+sleep 1.2 # the popup's entrance settles and the dump shows its button
+timeout 30 import -window root "$ART/e2e-chest-popup.png" || fail "could not capture the chest popup"
+read -r bx by <<<"$(centre Btn_Ad)"
+log "asking for the chest's advert at ($bx, $by)"
+hold_click "$bx" "$by"
+wait_for "the demo advert for the chest" 30 shown DemoAd
+[[ "$(saved_int "$CHEST" gold)" == 25400 ]] || fail "the chest paid before its advert was watched"
+wait_for "the chest advert's close button" 50 shown Btn_AdClose
+read -r ax ay <<<"$(centre Btn_AdClose)"
+hold_click "$ax" "$ay"
+wait_for "the chest's 420 gold in prefs.json" 50 bash -c "[[ \"\$(jq -r '.ints.Vondrakel_gold' '$CHEST/prefs.json')\" == 25820 ]]"
+grep -q "Reward_Play_OpenTreasurechest_TreasureScene" "$CHEST/analytics.jsonl" || fail "analytics.jsonl holds no paid chest advert"
+grep -q "\"Treasurechest_" "$CHEST/analytics.jsonl" || fail "analytics.jsonl holds no chest press"
+grep -q "E2E_SECRET_KEY\|e2e0e2e0e2e0" "$CHEST/analytics.jsonl" && fail "the ad key or a unit id was written to analytics.jsonl"
+sleep 1.2
+timeout 30 import -window root "$ART/e2e-chest-paid.png" || fail "could not capture the chest's gold notice"
+log "the chest's advert paid 420 gold and was recorded in analytics.jsonl"
+kill -TERM "$GAME_PID" 2>/dev/null || true
+wait "$GAME_PID" 2>/dev/null || true
+GAME_PID=""
+
 # The result popups as a player sees them: the wheel after the first victory, and the defeat popup
 # of a lone level-1 hero against level 21, taken when its result is in.
 LOST="$WORK/lost"
@@ -417,4 +457,6 @@ check_image "$ART/e2e-wheel.png"
 check_image "$ART/e2e-defeat.png"
 check_image "$ART/e2e-ad-countdown.png"
 check_image "$ART/e2e-ad-close.png"
+check_image "$ART/e2e-chest-popup.png"
+check_image "$ART/e2e-chest-paid.png"
 log "passed"
