@@ -100,6 +100,13 @@ timeout 30 import -window root "$ART/e2e-boss-reward.png" || fail "could not cap
 [[ "$(saved .ints.Vondrakel_bossId)" == 1 ]] || fail "the beaten boss did not make the next boss current"
 
 press BossNextPop Btn_Close
+# Leaving the reward popup asks for an interstitial: when the demo network had one ready it covers the
+# game (which stands still under it) until its close button is pressed.
+for _ in $(seq 30); do in_scene GameScene || shown DemoAd DemoAd && break; sleep 0.1; done
+if shown DemoAd DemoAd; then
+  wait_until "the interstitial's close button" 10 shown DemoAd Btn_AdClose
+  press DemoAd Btn_AdClose
+fi
 wait_until "the merge scene" 10 in_scene GameScene
 gold="$(saved .ints.Vondrakel_gold)"
 [[ "$gold" == 1500 ]] || fail "the claim paid $gold gold, not one reward unit of 1500"
