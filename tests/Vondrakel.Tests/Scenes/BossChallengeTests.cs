@@ -239,6 +239,32 @@ public sealed class BossChallengeTests
         Assert.Empty(rig.Errors);
     }
 
+    [Fact]
+    public void An_advert_start_pays_before_the_advert_is_closed_and_the_battle_music_waits_until_it_is()
+    {
+        using var rig = MergeScreen(d =>
+        {
+            var boss = Global.GetBossInfo(0);
+            boss.AttackTime = Now - 10;
+            d.CurBossInfo = boss;
+        });
+        var ads = new AdHarness();
+        ads.Start(rig.Host);
+        OpenBossPopup(rig);
+        PressOn(rig, BossPopup(rig), GameBoss.AdButton);
+        rig.Run(SceneRig.SettleSeconds);
+
+        // The reward comes with the end of the countdown: the battle scene is built under the advert.
+        ads.Watch((float)AdHarness.Full.CountdownSeconds + 0.2f);
+        Assert.NotNull(AdHarness.Overlay());
+        Assert.Equal(GameFightLayout.Name, rig.SceneName);
+        Assert.False(rig.Battle.gameAudioScript!.musicSource!.isPlaying);
+
+        ads.CloseAdvert();
+        rig.Run(0.1f);
+        Assert.True(rig.Battle.gameAudioScript!.musicSource!.isPlaying);
+    }
+
     public static TheoryData<int, int, string, string> Bosses => new()
     {
         { 0, 1500, "1.5K", "Ice Camel" },

@@ -46,6 +46,9 @@ public class AdScene : Engine.Behaviour
 
     public bool adHasInterstitial() => AdsUtil.Instance is { } ads && ads.IsInterstitialReady();
 
+    /// <summary>A rewarded advert covers the screen; its end brings the music back.</summary>
+    public bool IsRewardShowing => AdsUtil.Instance is { IsRewardedShowing: true };
+
     /// <summary>
     /// Shows a rewarded advert: change runs once the reward is earned, ended once the advert is over
     /// (earned or not). With nothing ready a load is asked for and neither runs.

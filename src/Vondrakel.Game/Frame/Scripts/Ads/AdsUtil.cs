@@ -59,6 +59,9 @@ public class AdsUtil : Behaviour
     private bool _rewardPaid;
     private bool _subscribed;
 
+    /// <summary>A rewarded advert has been shown and is not over yet.</summary>
+    public bool IsRewardedShowing { get; private set; }
+
     internal static void ResetForTests()
     {
         _instance = null;
@@ -174,6 +177,7 @@ public class AdsUtil : Behaviour
         SceneId = sceneid;
         _onRewardedEnded = ended;
         _rewardPaid = false;
+        IsRewardedShowing = true;
         Network!.ShowRewardedAd(IdReward, null, null);
     }
 
@@ -257,6 +261,7 @@ public class AdsUtil : Behaviour
 
     private void EndRewarded()
     {
+        IsRewardedShowing = false;
         var ended = _onRewardedEnded;
         _onRewardedEnded = null;
         if (ended != null) RunGameCode("the end of a rewarded advert", ended);

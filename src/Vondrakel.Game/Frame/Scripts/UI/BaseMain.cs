@@ -74,10 +74,16 @@ public class BaseMain : BaseScript
         pauseMusic();
         IsPause = true;
         BaseGlobal.Instance.AdNum++;
-        AdScene.Instance!.adReward(AdCall, adIndex, resumeMusic);
+        AdScene.Instance!.adReward(AdCall, adIndex, ResumeScreenMusic);
         GameData.Instance.SetAdTime();
         close?.Invoke();
     }
+
+    /// <summary>
+    /// The music comes back on the screen that is running when the advert ends: a reward that changes
+    /// the scene (a boss challenge) leaves the new screen's music waiting under the advert.
+    /// </summary>
+    private static void ResumeScreenMusic() => Instance?.resumeMusic();
 
     /// <summary>
     /// Asks for an interstitial at a placement named for analytics. Free adverts skip it silently, and

@@ -132,10 +132,15 @@ public class BaseScript : Behaviour
         if (BaseGlobal.Instance.Music == 0) gameAudioScript.playMusic(index);
     }
 
-    /// <summary>Starts the screen's music, entry 0, while music is on.</summary>
+    /// <summary>
+    /// Starts the screen's music, entry 0, while music is on; under a rewarded advert it starts paused
+    /// and plays when the advert ends.
+    /// </summary>
     public void startMusic()
     {
-        if (ObjectPresence.Exists(gameAudioScript) && BaseGlobal.Instance.Music == 0) gameAudioScript.playMusic(0);
+        if (!ObjectPresence.Exists(gameAudioScript) || BaseGlobal.Instance.Music != 0) return;
+        gameAudioScript.playMusic(0);
+        if (AdScene.Instance is { IsRewardShowing: true }) gameAudioScript.pauseMusic();
     }
 
     public void stopMusic()
