@@ -15,6 +15,8 @@ public static class HeroRigFactory
     /// <summary>The game shows heroes at an object scale of 63 on the design-pixel board (bosses 94.5).</summary>
     public const float PixelsPerUnit = 63f;
 
+    private static readonly Color Hidden = new(1, 1, 1, 0);
+
     public static SkeletonData Build(HeroKind kind, int level)
     {
         if (level < 0 || level >= HeroLook.LevelCount) throw new ArgumentOutOfRangeException(nameof(level));
@@ -66,6 +68,9 @@ public static class HeroRigFactory
         rig.Slot("armFront", armFront, "armFront");
         if (look.HasPauldrons) rig.Slot("pauldron", armFront, "pauldron");
         rig.Slot("weapon", weapon, "weapon");
+        // The smear of the swing and the flash of the shot show only for a moment of the attack.
+        if (kind == HeroKind.Melee) rig.Slot(HeroAnimations.SmearSlot, body, "smear", 22 * w * s, 48 * s, color: Hidden);
+        else rig.Slot(HeroAnimations.FlashSlot, muzzle, "flash", color: Hidden);
         if (kind == HeroKind.Ranged) rig.Slot(HandSlot, muzzle, null);
 
         var skeleton = rig.Build();
@@ -93,6 +98,7 @@ public static class HeroRigFactory
         {
             WeaponPieces.Sword(rig, look);
             WeaponPieces.Shield(rig, look);
+            StrikePieces.Smear(rig, look);
         }
         else if (look.IsMage)
         {
@@ -103,5 +109,6 @@ public static class HeroRigFactory
             WeaponPieces.Bow(rig, look);
             WeaponPieces.Quiver(rig, look);
         }
+        if (look.Kind == HeroKind.Ranged) StrikePieces.Flash(rig, look);
     }
 }

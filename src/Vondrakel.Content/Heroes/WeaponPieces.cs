@@ -10,10 +10,13 @@ namespace Vondrakel.Content;
 /// </summary>
 internal static class WeaponPieces
 {
+    /// <summary>The blade's length from the guard, by band, a little longer on the second level of a band.</summary>
+    public static float SwordLength(HeroLook look) => new[] { 50f, 66f, 80f, 96f, 110f }[look.Band] + 5f * (look.Level % 2);
+
     public static void Sword(RigBuilder rig, HeroLook look)
     {
         var band = look.Band;
-        var length = new[] { 50f, 66f, 80f, 96f, 110f }[band] + 5f * (look.Level % 2);
+        var length = SwordLength(look);
         var width = new[] { 13f, 13f, 20f, 22f, 24f }[band] + look.Level % 2;
         var guardHalf = width / 2 + (band >= 3 ? 18 : 9);
         var glow = !look.GlowingWeapon ? 0f : band >= 4 ? 22f : 16f;

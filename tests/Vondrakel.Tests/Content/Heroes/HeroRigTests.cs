@@ -22,11 +22,32 @@ public sealed class HeroRigTests
         foreach (var name in new[] { "idle", "walk", "attack", "death", "victory" })
             Assert.NotNull(skeleton.FindAnimation(name));
         var attack = skeleton.FindAnimation("attack")!;
-        Assert.InRange(attack.Duration, 0.2f, 0.8f);
+        // The battle times blows and shots by these moments: the blade lands at 0.33 s, the shot leaves at 0.36 s.
+        Assert.Equal(0.6f, attack.Duration);
         var att = Assert.Single(attack.Events);
         Assert.Equal("att", att.Name);
-        Assert.InRange(att.Time, 0.05f, attack.Duration - 0.05f);
+        Assert.Equal(kind == HeroKind.Melee ? 0.33f : 0.36f, att.Time);
         Assert.All(skeleton.Animations.Values.Where(a => a != attack), a => Assert.Empty(a.Events));
+    }
+
+    [Theory]
+    [MemberData(nameof(Heroes))]
+    public void The_smear_or_flash_of_a_blow_shows_at_the_blow_and_nowhere_else(HeroKind kind, int level)
+    {
+        var data = HeroContent.Skeleton(kind, level);
+        var effect = kind == HeroKind.Melee ? "smear" : "flash";
+        var attack = data.FindAnimation("attack")!;
+
+        float Alpha(string animation, float time)
+        {
+            var skeleton = new Skeleton(data);
+            skeleton.Apply(data.FindAnimation(animation)!, time);
+            return skeleton.FindSlot(effect)!.color.a;
+        }
+
+        Assert.True(Alpha("attack", attack.Events[0].Time) > 0.8f, $"no {effect} as the blow lands");
+        foreach (var (animation, time) in new[] { ("attack", 0f), ("attack", attack.Duration), ("idle", 0.6f), ("walk", 0.3f), ("death", 0.9f), ("victory", 0.3f) })
+            Assert.Equal(0f, Alpha(animation, time));
     }
 
     [Theory]
@@ -75,7 +96,8 @@ public sealed class HeroRigTests
         skeleton.UpdateWorldTransform();
 
         Assert.True(skeleton.FindBone("head")!.worldY < standingHead * 0.5f);
-        Assert.All(skeleton.slots.Where(s => s.attachment != null), s => Assert.InRange(s.color.a, 0.2f, 0.7f));
+        // Effects hidden in the standing pose (the smear, the flash) stay hidden.
+        Assert.All(skeleton.slots.Where(s => s.attachment != null && s.data.Color.a > 0), s => Assert.InRange(s.color.a, 0.2f, 0.7f));
     }
 
     // The game writes the overhead health bar and level label from 298 px above a hero's feet.
