@@ -60,25 +60,35 @@ internal static class HeadgearPieces
 
     private static void Hood(SKCanvas c, HeroLook look)
     {
-        using var outer = Shapes.Smooth(new SKPoint(-66, -20), new SKPoint(-70, -112), new SKPoint(0, -130), new SKPoint(70, -108), new SKPoint(72, -64), new SKPoint(40, -86), new SKPoint(0, -78), new SKPoint(-16, -30));
+        using var outer = ArcherHood();
         if (look.HasPlume) Feathers(c, look, look.Level - 1);
         ShapePainter.FillShaded(c, outer, look.Cloth, shine: false);
         HoodTrim(c, look);
     }
 
-    /// <summary>The archer's hood drawn up into a peak that curls back, taller with every level, over a circlet.</summary>
+    /// <summary>The archer's hood with a peak that rises and curls back to a point, taller with every level, and a circlet.</summary>
     private static void MageHood(SKCanvas c, HeroLook look)
     {
         var peak = 56f + 4f * (look.Level - 5);
-        using var outer = Shapes.Smooth(new SKPoint(-66, -20), new SKPoint(-72, -104), new SKPoint(-40, -128 - peak * 0.5f), new SKPoint(-58, -122 - peak), new SKPoint(0, -136 - peak * 0.7f), new SKPoint(34, -124), new SKPoint(70, -108), new SKPoint(72, -64), new SKPoint(40, -86), new SKPoint(0, -78), new SKPoint(-16, -30));
-        ShapePainter.FillShaded(c, outer, look.Cloth);
+        using (var tip = new SKPath())
+        {
+            tip.MoveTo(-46, -100);
+            tip.QuadTo(-36, -136 - peak * 0.4f, -66, -114 - peak);
+            tip.QuadTo(-4, -140 - peak * 0.45f, 34, -112);
+            tip.Close();
+            ShapePainter.FillShaded(c, tip, look.Cloth);
+        }
+        using (var outer = ArcherHood())
+            ShapePainter.FillShaded(c, outer, look.Cloth);
         using (var band = Shapes.Smooth(new SKPoint(-60, -112), new SKPoint(16, -134), new SKPoint(64, -112), new SKPoint(62, -100), new SKPoint(16, -120), new SKPoint(-58, -98)))
             ShapePainter.FillShaded(c, band, look.Tier.Material, 4f, true);
         HoodTrim(c, look);
-        ShapePainter.Sparkle(c, new SKPoint(-52, -112 - peak), 9 + look.Level - 5, look.Trim.Highlight);
+        ShapePainter.Sparkle(c, new SKPoint(-66, -114 - peak), 9 + look.Level - 5, look.Trim.Highlight);
         TorsoPieces.Gem(c, look, new SKPoint(16, -124), 7 + 0.6f * (look.Level - 5));
         if (look.Level >= 9) Crown(c, look, -130);
     }
+
+    private static SKPath ArcherHood() => Shapes.Smooth(new SKPoint(-66, -20), new SKPoint(-70, -112), new SKPoint(0, -130), new SKPoint(70, -108), new SKPoint(72, -64), new SKPoint(40, -86), new SKPoint(0, -78), new SKPoint(-16, -30));
 
     private static void HoodTrim(SKCanvas c, HeroLook look)
     {

@@ -5,7 +5,7 @@ namespace Vondrakel.Content;
 /// <summary>
 /// What a hero of a kind and 0-based level looks like: its material tier, its rarity band, its size
 /// and the extra pieces that mark the higher levels. Both kinds share the thresholds so a level reads
-/// the same: plume from level 3, pauldron from 4, cape and crest from 5, a second pauldron from 6,
+/// the same: plume from level 3, pauldron from 4 (melee), cape and crest from 5, a second pauldron from 6,
 /// glowing weapons from 7, sparkles from 8, an aura from 9.
 /// </summary>
 public sealed record HeroLook(HeroKind Kind, int Level)
@@ -27,10 +27,11 @@ public sealed record HeroLook(HeroKind Kind, int Level)
     public float LegExtra => 1.8f * Level;
 
     public bool HasPlume => Level >= 2;
-    public bool HasPauldrons => Level >= 3;
+    /// <summary>Pauldrons are for the armoured fighters; on a drawn bow arm they would sit on the chest.</summary>
+    public bool HasPauldrons => Kind == HeroKind.Melee && Level >= 3;
     public bool HasCape => Level >= 4;
     public bool HasCrest => Level >= 4;
-    public bool HasBackPauldron => Level >= 5;
+    public bool HasBackPauldron => HasPauldrons && Level >= 5;
     public bool HasGem => Level >= 5;
     public bool HasWings => Level == 6;
     public bool HasHorns => Level >= 7;

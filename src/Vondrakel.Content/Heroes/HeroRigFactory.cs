@@ -57,7 +57,7 @@ public static class HeroRigFactory
         if (look.HasCape) rig.Slot("cape", cape, "cape");
         if (kind == HeroKind.Ranged && !look.IsMage) rig.Slot("quiver", quiver, "quiver");
         if (kind == HeroKind.Melee) rig.Slot("armBack", armBack, "armBack");
-        if (kind == HeroKind.Melee && look.HasBackPauldron) rig.Slot("pauldronBack", armBack, "pauldronBack");
+        if (look.HasBackPauldron) rig.Slot("pauldronBack", armBack, "pauldronBack");
         rig.Slot("legBack", legBack, "legBack");
         rig.Slot("legFront", legFront, "legFront");
         rig.Slot("torso", body, "torso");
@@ -93,7 +93,7 @@ public static class HeroRigFactory
         BodyPieces.Head(rig, look, showHair: look.Kind == HeroKind.Melee && look.Level == 0);
         HeadgearPieces.Headgear(rig, look);
         if (look.HasPauldrons) BodyPieces.Pauldron(rig, look, "pauldron");
-        if (look.Kind == HeroKind.Melee && look.HasBackPauldron) BodyPieces.Pauldron(rig, look, "pauldronBack");
+        if (look.HasBackPauldron) BodyPieces.Pauldron(rig, look, "pauldronBack");
         if (look.Kind == HeroKind.Melee)
         {
             WeaponPieces.Sword(rig, look);
