@@ -15,22 +15,20 @@ internal static class BodyPieces
     /// <summary>A leg from the hip (pivot) to the sole, 56 below; the boot's toe points forward (+x).</summary>
     public static void Leg(RigBuilder rig, HeroLook look, string name)
     {
-        PieceBox.Add(rig, name, new SKRect(-16, -8, 24, 58), look.Scale, c =>
+        var e = look.LegExtra;
+        PieceBox.Add(rig, name, new SKRect(-16, -8, 24, 58 + e), look.Scale, c =>
         {
-            using (var leg = Shapes.RoundRect(new SKRect(-10, -6, 10, 42), 9))
+            using (var leg = Shapes.RoundRect(new SKRect(-10, -6, 10, 42 + e), 9))
                 ShapePainter.FillShaded(c, leg, Trousers(look));
-            var boot = look.Level switch
-            {
-                0 => look.Wood.Tinted(-0.25f),
-                1 => look.Tier.Material,
-                _ => look.Tier.Material,
-            };
-            using var shoe = Shapes.Smooth(new SKPoint(-13, 32), new SKPoint(10, 30), new SKPoint(14, 42), new SKPoint(23, 46), new SKPoint(22, 57), new SKPoint(-14, 57));
+            var boot = look.Level == 0 ? look.Wood.Tinted(-0.25f) : look.Tier.Material;
+            // From steel on the boots rise into greaves.
+            var top = look.Level >= 3 ? 22f : 32f;
+            using var shoe = Shapes.Smooth(new SKPoint(-13, top + e), new SKPoint(10, top - 2 + e), new SKPoint(14, 42 + e), new SKPoint(23, 46 + e), new SKPoint(22, 57 + e), new SKPoint(-14, 57 + e));
             ShapePainter.FillShaded(c, shoe, boot, shine: look.Tier.Metallic);
             if (look.Level >= 2)
             {
-                using var cuff = Shapes.RoundRect(new SKRect(-13, 30, 13, 37), 3);
-                ShapePainter.FillShaded(c, cuff, look.Tier.Accent, 3f);
+                using var cuff = Shapes.RoundRect(new SKRect(-13, top - 2 + e, 13, top + 5 + e), 3);
+                ShapePainter.FillShaded(c, cuff, look.Trim, 3f);
             }
         });
     }
@@ -47,20 +45,23 @@ internal static class BodyPieces
             if (gauntlet)
             {
                 using var cuff = Shapes.RoundRect(new SKRect(-12, 20, 12, 28), 4);
-                ShapePainter.FillShaded(c, cuff, look.Tier.Accent, 3f);
+                ShapePainter.FillShaded(c, cuff, look.Trim, 3f);
             }
         });
     }
 
-    /// <summary>Shoulder guard over the front arm's joint.</summary>
-    public static void Pauldron(RigBuilder rig, HeroLook look)
+    /// <summary>Shoulder guard over an arm's joint; it widens with the level.</summary>
+    public static void Pauldron(RigBuilder rig, HeroLook look, string name)
     {
-        PieceBox.Add(rig, "pauldron", new SKRect(-22, -18, 24, 16), look.Scale, c =>
+        var g = 0.9f + 0.04f * (look.Level - 3);
+        PieceBox.Add(rig, name, new SKRect(-30 * g, -24 * g, 32 * g, 18 * g), look.Scale, c =>
         {
-            using var dome = Shapes.Smooth(new SKPoint(-20, 8), new SKPoint(-18, -16), new SKPoint(20, -16), new SKPoint(22, 10), new SKPoint(0, 14));
+            c.Scale(g);
+            using var dome = Shapes.Smooth(new SKPoint(-24, 10), new SKPoint(-22, -18), new SKPoint(24, -18), new SKPoint(26, 12), new SKPoint(0, 16));
             ShapePainter.FillShaded(c, dome, look.Tier.Material, shine: true);
-            using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4, Color = look.Tier.Accent.Base, StrokeCap = SKStrokeCap.Round };
-            c.DrawLine(-14, 6, 16, 6, rim);
+            using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, Color = look.Trim.Base, StrokeCap = SKStrokeCap.Round };
+            c.DrawLine(-17, 7, 19, 7, rim);
+            if (look.HasGem) TorsoPieces.Gem(c, look, new SKPoint(0, -5), 5);
         });
     }
 
@@ -104,13 +105,19 @@ internal static class BodyPieces
         ShapePainter.Outline(c, mouth, ArtStyle.Ink, 3.5f);
     }
 
-    /// <summary>Cape hanging from the shoulders (pivot at its collar), flaring backwards.</summary>
+    /// <summary>Cape in the rarity colour hanging from the shoulders (pivot at its collar), flaring backwards and longer with the level.</summary>
     public static void Cape(RigBuilder rig, HeroLook look)
     {
-        PieceBox.Add(rig, "cape", new SKRect(-66, -8, 34, 96), look.Scale, c =>
+        var l = 4f * (look.Level - 4) + look.LegExtra;
+        PieceBox.Add(rig, "cape", new SKRect(-76 - l * 0.3f, -8, 34, 96 + l), look.Scale, c =>
         {
-            using var cape = Shapes.Smooth(new SKPoint(-30, -4), new SKPoint(28, -4), new SKPoint(26, 70), new SKPoint(10, 92), new SKPoint(-30, 84), new SKPoint(-62, 92), new SKPoint(-48, 40));
-            ShapePainter.FillShaded(c, cape, look.Tier.Accent.Tinted(-0.12f));
+            using var cape = Shapes.Smooth(new SKPoint(-30, -4), new SKPoint(28, -4), new SKPoint(26, 70 + l), new SKPoint(10, 92 + l), new SKPoint(-30, 84 + l), new SKPoint(-70 - l * 0.3f, 92 + l), new SKPoint(-52, 40));
+            ShapePainter.FillShaded(c, cape, look.Trim.Tinted(-0.12f));
+            using (var lining = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 5, StrokeCap = SKStrokeCap.Round, Color = look.Trim.Shade })
+            {
+                c.DrawLine(-8, 12, -14, 78 + l, lining);
+                c.DrawLine(-30, 14, -44, 76 + l, lining);
+            }
             using var clasp = Shapes.Circle(14, 2, 7);
             ShapePainter.FillShaded(c, clasp, look.Tier.Material, 3f, shine: true);
         });
@@ -119,7 +126,7 @@ internal static class BodyPieces
     /// <summary>The halo of the top levels behind the whole figure (pivot at its centre).</summary>
     public static void Aura(RigBuilder rig, HeroLook look)
     {
-        var strength = look.Level >= 9 ? 1f : 0.65f;
+        var strength = look.Level >= 9 ? 1f : 0.7f;
         PieceBox.Add(rig, "aura", new SKRect(-130, -150, 130, 150), look.Scale, c =>
         {
             using (var shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), 140, [look.GlowColor.WithAlpha((byte)(150 * strength)), look.GlowColor.WithAlpha((byte)(60 * strength)), look.GlowColor.WithAlpha(0)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp))
@@ -135,8 +142,22 @@ internal static class BodyPieces
         }, margin: 4);
     }
 
+    /// <summary>Loose sparkles around the upper body, from level 8; the idle makes them twinkle (pivot at the aura's centre).</summary>
+    public static void Sparkles(RigBuilder rig, HeroLook look)
+    {
+        PieceBox.Add(rig, "sparkles", new SKRect(-120, -140, 120, 110), look.Scale, c =>
+        {
+            var points = new[] { (-92f, -70f, 13f), (96f, -96f, 10f), (-70f, 60f, 9f), (104f, 30f, 12f), (-20f, -128f, 8f), (60f, 92f, 7f) };
+            foreach (var (x, y, r) in points)
+            {
+                ShapePainter.GlowDisc(c, new SKPoint(x, y), r * 1.8f, look.GlowColor.WithAlpha(140));
+                ShapePainter.Sparkle(c, new SKPoint(x, y), r, SKColors.White);
+            }
+        }, margin: 4);
+    }
+
     /// <summary>Trousers under the armour, cut from the tier's cloth: undyed linen at the first level, darker above.</summary>
     public static Palette Trousers(HeroLook look) => look.Level == 0
         ? look.Tier.Material.Tinted(-0.08f)
-        : Palette.FromBase(ColorMath.Mix(look.Cloth.Base, new SKColor(0xFF3A3350), 0.55f));
+        : Palette.FromBase(ColorMath.Mix(look.Cloth.Base, new SKColor(0xFF3A3350), 0.45f));
 }

@@ -13,37 +13,58 @@ public static class PosePainter
     /// <summary>Draws every visible slot; <paramref name="skeletonToCanvas"/> maps skeleton units (y up) onto the canvas.</summary>
     public static void Draw(SKCanvas canvas, Skeleton skeleton, SKMatrix skeletonToCanvas)
     {
+        using var images = new Images();
+        Draw(canvas, skeleton, skeletonToCanvas, images);
+    }
+
+    /// <summary>Draws as above, reading the atlases through <paramref name="images"/>, so several drawings of one rig copy each atlas once.</summary>
+    public static void Draw(SKCanvas canvas, Skeleton skeleton, SKMatrix skeletonToCanvas, Images images)
+    {
         var world = WorldMatrices(skeleton);
-        var images = new Dictionary<Texture2D, SKImage>();
         using var paint = new SKPaint { IsAntialias = true };
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
-        try
+        // Mipmaps only help a piece drawn smaller than its bitmap, and building them for a whole atlas costs more than the drawing.
+        var smooth = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        var shrunk = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
+        foreach (var slot in skeleton.slots)
         {
-            foreach (var slot in skeleton.slots)
-            {
-                if (slot.attachment is not { } attachment || slot.color.a <= 0f) continue;
-                var sprite = attachment.Sprite;
-                if (!images.TryGetValue(sprite.texture, out var image))
-                {
-                    image = ImageOf(sprite.texture);
-                    images[sprite.texture] = image;
-                }
-                var quad = QuadOf(attachment, sprite) * world[skeleton.data.Bones.IndexOf(slot.bone.data)];
-                canvas.Save();
-                canvas.SetMatrix(skeletonToCanvas.PreConcat(ToSkia(quad)));
-                paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(slot.color.a * 255f, 0, 255));
-                using var tint = slot.color.r < 1f || slot.color.g < 1f || slot.color.b < 1f
-                    ? SKColorFilter.CreateBlendMode(ToSkia(slot.color with { a = 1f }), SKBlendMode.Modulate)
-                    : null;
-                paint.ColorFilter = tint;
-                var r = sprite.rect;
-                canvas.DrawImage(image, new SKRect(r.x, r.y, r.xMax, r.yMax), new SKRect(0, 0, r.width, r.height), sampling, paint);
-                canvas.Restore();
-            }
+            if (slot.attachment is not { } attachment || slot.color.a <= 0f) continue;
+            var sprite = attachment.Sprite;
+            var image = images.Of(sprite.texture);
+            var quad = QuadOf(attachment, sprite) * world[skeleton.data.Bones.IndexOf(slot.bone.data)];
+            var matrix = skeletonToCanvas.PreConcat(ToSkia(quad));
+            var sampling = MathF.Abs(matrix.ScaleX * matrix.ScaleY - matrix.SkewX * matrix.SkewY) < 0.9f ? shrunk : smooth;
+            canvas.Save();
+            canvas.SetMatrix(matrix);
+            paint.Color = new SKColor(255, 255, 255, (byte)Math.Clamp(slot.color.a * 255f, 0, 255));
+            using var tint = slot.color.r < 1f || slot.color.g < 1f || slot.color.b < 1f
+                ? SKColorFilter.CreateBlendMode(ToSkia(slot.color with { a = 1f }), SKBlendMode.Modulate)
+                : null;
+            paint.ColorFilter = tint;
+            var r = sprite.rect;
+            canvas.DrawImage(image, new SKRect(r.x, r.y, r.xMax, r.yMax), new SKRect(0, 0, r.width, r.height), sampling, paint);
+            canvas.Restore();
         }
-        finally
+    }
+
+    /// <summary>The Skia copies of the atlases a drawing reads, made on first use.</summary>
+    public sealed class Images : IDisposable
+    {
+        private readonly Dictionary<Texture2D, SKImage> _images = [];
+
+        public SKImage Of(Texture2D texture)
         {
-            foreach (var image in images.Values) image.Dispose();
+            if (!_images.TryGetValue(texture, out var image))
+            {
+                image = ImageOf(texture);
+                _images[texture] = image;
+            }
+            return image;
+        }
+
+        public void Dispose()
+        {
+            foreach (var image in _images.Values) image.Dispose();
+            _images.Clear();
         }
     }
 
