@@ -127,17 +127,20 @@ internal sealed class RaylibRenderer : IDisposable
         // Sizes snap to steps of about 3 %, so a label that grows or shrinks in an animation reuses a
         // few bitmaps instead of rasterising anew every frame; the quad absorbs the difference.
         var scale = RasterSize(command.fontSize * exactScale) / command.fontSize;
+        var outline = TextLook.Outline(command.fontSize, command.outlineWidth);
         var request = new TextRequest(
             command.text,
             command.fontSize * scale,
             command.color,
             command.outlineColor,
-            command.outlineWidth * scale,
+            outline * scale,
             TextPlacement.Horizontal(command.alignment),
-            command.size.X > 0 ? command.size.X * scale : 0);
+            command.size.X > 0 ? command.size.X * scale : 0,
+            TextLook.Shadow(command.fontSize, outline) * scale,
+            command.title);
         var image = _text.Rasterize(request);
         var at = TextPlacement.Place(command.alignment, command.size.X, command.size.Y,
-            image.width / scale, image.height / scale, TextRasterizer.Padding(request.OutlineWidth) / scale);
+            image.width / scale, image.height / scale, TextRasterizer.Padding(request) / scale);
         var placed = Matrix3x2.CreateScale(at.width, at.height) * Matrix3x2.CreateTranslation(at.x, at.y) * localToWindow;
         DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white);
     }
@@ -148,7 +151,7 @@ internal sealed class RaylibRenderer : IDisposable
         var margin = MathF.Ceiling(fontSize * 0.6f);
         var request = new TextRequest(text, fontSize, EngineColor.white, default, 0f, HorizontalAlign.Left, Math.Max(1f, box.WindowWidth - 2 * margin));
         var image = _text.Rasterize(request);
-        var pad = TextRasterizer.Padding(0f);
+        var pad = TextRasterizer.Padding(request);
         var bandHeight = MathF.Min(box.WindowHeight, image.height - 2 * pad + 2 * margin);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _boundTexture = uint.MaxValue;
