@@ -164,11 +164,11 @@ internal sealed class TextRasterizer : IDisposable
     /// </summary>
     private static SKShader TitleGradient(Color color, float top, float bottom)
     {
-        var gold = new Color(1f, 0.78f, 0.25f, color.a);
+        var gold = new Color(1f, 0.72f, 0.15f, color.a);
         var light = Color.Lerp(color, new Color(1f, 1f, 1f, color.a), 0.75f);
-        var deep = Color.Lerp(color, gold, 0.55f);
+        var deep = Color.Lerp(color, gold, 0.8f);
         return SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom),
-            [ColorBytes.ToSkia(light), ColorBytes.ToSkia(light), ColorBytes.ToSkia(deep)], [0f, 0.25f, 0.85f], SKShaderTileMode.Clamp);
+            [ColorBytes.ToSkia(light), ColorBytes.ToSkia(light), ColorBytes.ToSkia(deep)], [0f, 0.3f, 0.8f], SKShaderTileMode.Clamp);
     }
 
     private static List<string> BreakLines(TextRequest request, FontSet fonts)
