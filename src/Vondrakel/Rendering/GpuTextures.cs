@@ -30,7 +30,9 @@ internal sealed class GpuTextures : IDisposable
     private const int LodBiasParameter = 0x4000;
     /// <summary>
     /// A quarter level towards the sharper level keeps the art's dark outlines crisp, and keeps the
-    /// usual window scales (1/2, 1/4 of the design) in the middle of a level, not on the seam between two.
+    /// usual window scales (1/2, 1/4 of the design) in the middle of a level, not on the seam between
+    /// two, where the choice would flicker. Leaning further (0.6) kept a half-size window on the full
+    /// bitmap, a touch sharper, but cost a software renderer a quarter more per frame.
     /// </summary>
     private const int LodBiasHundredths = -25;
 
