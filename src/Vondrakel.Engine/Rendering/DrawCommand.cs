@@ -25,6 +25,7 @@ public readonly record struct DrawCommand
     public float outlineWidth { get; init; }
     public TextAnchor alignment { get; init; }
     public Vector2 size { get; init; }
+    public bool title { get; init; }
 
     public int firstVertex { get; init; }
     public int vertexCount { get; init; }

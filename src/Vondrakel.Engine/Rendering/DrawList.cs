@@ -22,7 +22,7 @@ public sealed class DrawList
     public void AddQuad(Texture2D? texture, Rect source, Matrix3x2 transform, Color tint) =>
         _commands.Add(new DrawCommand { kind = DrawCommandKind.Quad, texture = texture, source = source, transform = transform, color = tint });
 
-    public void AddText(string text, float fontSize, Color color, Color outlineColor, float outlineWidth, TextAnchor alignment, Vector2 size, Matrix3x2 transform) =>
+    public void AddText(string text, float fontSize, Color color, Color outlineColor, float outlineWidth, TextAnchor alignment, Vector2 size, Matrix3x2 transform, bool title = false) =>
         _commands.Add(new DrawCommand
         {
             kind = DrawCommandKind.Text,
@@ -34,6 +34,7 @@ public sealed class DrawList
             alignment = alignment,
             size = size,
             transform = transform,
+            title = title,
         });
 
     /// <summary>Triangles as consecutive corner triples.</summary>

@@ -26,6 +26,9 @@ public sealed class Text : Graphic
     /// <summary>In design pixels; 0 draws no outline.</summary>
     public float outlineWidth { get; set; }
 
+    /// <summary>A heading: drawn with a gradient fill, light at the top, so it stands apart from the labels.</summary>
+    public bool title { get; set; }
+
     internal override Vector2 DefaultSize => new(160, 30);
 
     protected internal override void Draw(DrawList list, in Matrix3x2 localToScreen)
@@ -34,6 +37,6 @@ public sealed class Text : Graphic
         if (string.IsNullOrEmpty(text) || tint.a <= 0) return;
         var size = LayoutSize;
         var rectToScreen = Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(-size.X / 2, size.Y / 2) * localToScreen;
-        list.AddText(text, fontSize, tint, outlineColor, outlineWidth, alignment, size, rectToScreen);
+        list.AddText(text, fontSize, tint, outlineColor, outlineWidth, alignment, size, rectToScreen, title);
     }
 }

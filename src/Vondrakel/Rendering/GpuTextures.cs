@@ -8,25 +8,62 @@ namespace Vondrakel;
 /// <summary>
 /// The GPU copies of the engine's CPU bitmaps, premultiplied. Small bitmaps (UI pieces, text) share atlas pages so a
 /// frame needs few texture switches; large ones get a texture of their own. A bitmap is uploaded on
-/// first use and again when its version changes. When every page is full, the page holding the
+/// first use and again when its version changes. When every page of a kind is full, the page holding the
 /// fewest live bitmaps is emptied and its bitmaps are uploaded again as they are next drawn.
+/// <para>
+/// Art is drawn down a long way in a small window (a 1080 × 1920 design in 300 × 400), so art textures
+/// carry mipmaps, sampled from the level nearest their size: without them edges go jagged and fine patterns shimmer
+/// as they move. Text is rasterised at the size it shows, so its pages keep one level and stay cheap to
+/// update. An art page rebuilds its mipmaps once for all the bitmaps written into it, in
+/// <see cref="BuildMipmaps"/>, before anything samples it.
+/// </para>
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
     public const int PageSize = 2048;
     public const int MaxPackedSide = 512;
-    private const int Padding = 2;
-    private const int MaxPages = 4;
+    private const int TextPadding = 2;
+    /// <summary>Enough repeated border that the mipmap levels a quarter-size window samples still see their own bitmap.</summary>
+    private const int ArtPadding = 4;
+    private const int MaxPagesPerKind = 4;
+    /// <summary>rlgl's texture parameter for the level-of-detail bias, given in hundredths of a level.</summary>
+    private const int LodBiasParameter = 0x4000;
+    /// <summary>
+    /// A quarter level towards the sharper level keeps the art's dark outlines crisp, and keeps the
+    /// usual window scales (1/2, 1/4 of the design) in the middle of a level, not on the seam between
+    /// two, where the choice would flicker. Leaning further (0.6) kept a half-size window on the full
+    /// bitmap, a touch sharper, but cost a software renderer a quarter more per frame.
+    /// </summary>
+    private const int LodBiasHundredths = -25;
 
     private readonly Dictionary<int, Entry> _entries = [];
     private readonly List<Page> _pages = [];
-    private Page? _filling;
+    private readonly Page?[] _filling = new Page?[2];
 
     public int PageCount => _pages.Count;
 
     public int OwnTextureCount { get; private set; }
 
-    public GpuImage Get(EngineTexture texture)
+    /// <summary>The texture's place, uploaded first if needed; <paramref name="mipmapped"/> is false for text.</summary>
+    public GpuImage Get(EngineTexture texture, bool mipmapped = true)
+    {
+        var entry = Upload(texture, mipmapped);
+        // Normally a frame's art was uploaded before it draws; a page written while drawing is brought up to date here.
+        if (entry.Page is { Stale: true } page) Rebuild(page);
+        return entry.Image;
+    }
+
+    /// <summary>Uploads art about to be drawn; its page's mipmaps wait for <see cref="BuildMipmaps"/>.</summary>
+    public void Prepare(EngineTexture texture) => Upload(texture, true);
+
+    /// <summary>Rebuilds the mipmaps of every art page written since the last call.</summary>
+    public void BuildMipmaps()
+    {
+        foreach (var page in _pages)
+            if (page.Stale) Rebuild(page);
+    }
+
+    private Entry Upload(EngineTexture texture, bool mipmapped)
     {
         if (_entries.TryGetValue(texture.Id, out var entry))
         {
@@ -35,11 +72,13 @@ internal sealed class GpuTextures : IDisposable
                 Write(entry, texture);
                 entry.Version = texture.Version;
             }
-            return entry.Image;
         }
-        entry = texture.width <= MaxPackedSide && texture.height <= MaxPackedSide ? Pack(texture) : Own(texture);
-        _entries[texture.Id] = entry;
-        return entry.Image;
+        else
+        {
+            entry = texture.width <= MaxPackedSide && texture.height <= MaxPackedSide ? Pack(texture, mipmapped) : Own(texture, mipmapped);
+            _entries[texture.Id] = entry;
+        }
+        return entry;
     }
 
     public void Forget(EngineTexture texture)
@@ -62,57 +101,67 @@ internal sealed class GpuTextures : IDisposable
         foreach (var page in _pages) Raylib.UnloadTexture(page.Texture);
         _entries.Clear();
         _pages.Clear();
+        Array.Clear(_filling);
         OwnTextureCount = 0;
     }
 
-    private Entry Pack(EngineTexture texture)
+    private Entry Pack(EngineTexture texture, bool mipmapped)
     {
-        var width = texture.width + Padding * 2;
-        var height = texture.height + Padding * 2;
-        if (_filling == null || !_filling.Packer.TryPlace(width, height, out var x, out var y))
+        var kind = mipmapped ? 1 : 0;
+        var padding = Padding(mipmapped);
+        var width = texture.width + padding * 2;
+        var height = texture.height + padding * 2;
+        var filling = _filling[kind];
+        if (filling == null || !filling.Packer.TryPlace(width, height, out var x, out var y))
         {
-            _filling = FreePage();
-            _filling.Packer.TryPlace(width, height, out x, out y);
+            filling = _filling[kind] = FreePage(mipmapped);
+            filling.Packer.TryPlace(width, height, out x, out y);
         }
-        _filling.Live++;
+        filling.Live++;
         var entry = new Entry
         {
-            Page = _filling,
-            Image = new GpuImage(_filling.Texture.Id, PageSize, PageSize, x + Padding, y + Padding),
+            Page = filling,
+            Image = new GpuImage(filling.Texture.Id, PageSize, PageSize, x + padding, y + padding),
             Version = texture.Version,
         };
         Write(entry, texture);
         return entry;
     }
 
-    /// <summary>A page with room: a new one while there may be more, else the emptiest one, emptied.</summary>
-    private Page FreePage()
+    private static int Padding(bool mipmapped) => mipmapped ? ArtPadding : TextPadding;
+
+    /// <summary>A page of the kind with room: a new one while there may be more, else the emptiest one, emptied.</summary>
+    private Page FreePage(bool mipmapped)
     {
-        foreach (var page in _pages)
+        var filling = _filling[mipmapped ? 1 : 0];
+        var ofKind = _pages.Where(p => p.Mipmapped == mipmapped && p != filling).ToList();
+        var pagesOfKind = ofKind.Count + (filling == null ? 0 : 1);
+        foreach (var page in ofKind)
         {
-            if (page == _filling || page.Live > 0) continue;
+            if (page.Live > 0) continue;
             page.Packer.Reset();
             return page;
         }
-        if (_pages.Count < MaxPages)
+        if (pagesOfKind < MaxPagesPerKind)
         {
             var image = Raylib.GenImageColor(PageSize, PageSize, new RlColor(0, 0, 0, 0));
             var texture = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            var created = new Page(texture, new ShelfPacker(PageSize));
+            var created = new Page(texture, new ShelfPacker(PageSize), mipmapped);
+            if (mipmapped) Rebuild(created);
+            else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(created.Texture, TextureWrap.Clamp);
             _pages.Add(created);
             return created;
         }
-        var emptiest = _pages.Where(p => p != _filling).MinBy(p => p.Live) ?? _pages[0];
-        foreach (var (id, entry) in _entries.Where(e => e.Value.Page == emptiest).ToList()) _entries.Remove(id);
+        var emptiest = ofKind.MinBy(p => p.Live) ?? filling!;
+        foreach (var (id, _) in _entries.Where(e => e.Value.Page == emptiest).ToList()) _entries.Remove(id);
         emptiest.Live = 0;
         emptiest.Packer.Reset();
         return emptiest;
     }
 
-    private Entry Own(EngineTexture texture)
+    private Entry Own(EngineTexture texture, bool mipmapped)
     {
         RlTexture gpu;
         unsafe
@@ -130,7 +179,8 @@ internal sealed class GpuTextures : IDisposable
                 gpu = Raylib.LoadTextureFromImage(image);
             }
         }
-        Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        if (mipmapped) BuildMipmaps(ref gpu);
+        else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         OwnTextureCount++;
         return new Entry { Own = gpu, Image = new GpuImage(gpu.Id, gpu.Width, gpu.Height, 0, 0), Version = texture.Version };
@@ -142,18 +192,43 @@ internal sealed class GpuTextures : IDisposable
         Rlgl.DrawRenderBatchActive();
         if (entry.Page == null)
         {
-            fixed (byte* pixels = AlphaPremultiplier.Premultiplied(texture.Pixels)) Raylib.UpdateTexture(entry.Own, pixels);
+            var own = entry.Own;
+            fixed (byte* pixels = AlphaPremultiplier.Premultiplied(texture.Pixels)) Raylib.UpdateTexture(own, pixels);
+            if (own.Mipmaps > 1) BuildMipmaps(ref own);
             return;
         }
-        var padded = EdgePadding.Extrude(AlphaPremultiplier.Premultiplied(texture.Pixels), texture.width, texture.height, Padding);
-        var area = new Rectangle(entry.Image.X - Padding, entry.Image.Y - Padding, texture.width + Padding * 2, texture.height + Padding * 2);
+        var padding = Padding(entry.Page.Mipmapped);
+        var padded = EdgePadding.Extrude(AlphaPremultiplier.Premultiplied(texture.Pixels), texture.width, texture.height, padding);
+        var area = new Rectangle(entry.Image.X - padding, entry.Image.Y - padding, texture.width + padding * 2, texture.height + padding * 2);
         fixed (byte* pixels = padded) Raylib.UpdateTextureRec(entry.Page.Texture, area, pixels);
+        if (entry.Page.Mipmapped) entry.Page.Stale = true;
     }
 
-    private sealed class Page(RlTexture texture, ShelfPacker packer)
+    private static void Rebuild(Page page)
     {
-        public RlTexture Texture { get; } = texture;
+        // Quads already batched were meant to see the page as it is now, so they may draw after this too.
+        var texture = page.Texture;
+        BuildMipmaps(ref texture);
+        page.Texture = texture;
+        page.Stale = false;
+    }
+
+    private static void BuildMipmaps(ref RlTexture texture)
+    {
+        Raylib.GenTextureMipmaps(ref texture);
+        // On a mipmapped texture raylib's bilinear filter samples the nearest level: as smooth as
+        // blending two levels (trilinear) for still art, and no dearer than plain bilinear, where
+        // trilinear cost a software renderer almost half as much again per frame.
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Rlgl.TextureParameters(texture.Id, LodBiasParameter, LodBiasHundredths);
+    }
+
+    private sealed class Page(RlTexture texture, ShelfPacker packer, bool mipmapped)
+    {
+        public RlTexture Texture { get; set; } = texture;
         public ShelfPacker Packer { get; } = packer;
+        public bool Mipmapped { get; } = mipmapped;
+        public bool Stale { get; set; }
         public int Live { get; set; }
     }
 

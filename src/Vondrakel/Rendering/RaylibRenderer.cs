@@ -60,6 +60,7 @@ internal sealed class RaylibRenderer : IDisposable
             * Matrix3x2.CreateTranslation(v.x, v.y);
         TextureSwitches = 0;
         _boundTexture = uint.MaxValue;
+        PrepareArt(list);
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.kind)
@@ -96,11 +97,20 @@ internal sealed class RaylibRenderer : IDisposable
         _textures.Dispose();
     }
 
-    private void DrawQuad(EngineTexture? texture, Rect source, in Matrix3x2 unitToWindow, EngineColor tint)
+    /// <summary>The frame's art is uploaded before anything draws, so each atlas page builds its mipmaps once.</summary>
+    private void PrepareArt(DrawList list)
+    {
+        foreach (ref readonly var command in list.Commands)
+            if (command.kind is DrawCommandKind.Quad or DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
+                _textures.Prepare(command.texture);
+        _textures.BuildMipmaps();
+    }
+
+    private void DrawQuad(EngineTexture? texture, Rect source, in Matrix3x2 unitToWindow, EngineColor tint, bool mipmapped = true)
     {
         if (tint.a <= 0) return;
         Rlgl.CheckRenderBatchLimit(4);
-        var gpu = Begin(DrawMode.Quads, texture);
+        var gpu = Begin(DrawMode.Quads, texture, mipmapped);
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (texture != null)
         {
@@ -127,19 +137,22 @@ internal sealed class RaylibRenderer : IDisposable
         // Sizes snap to steps of about 3 %, so a label that grows or shrinks in an animation reuses a
         // few bitmaps instead of rasterising anew every frame; the quad absorbs the difference.
         var scale = RasterSize(command.fontSize * exactScale) / command.fontSize;
+        var outline = TextLook.Outline(command.fontSize, command.outlineWidth);
         var request = new TextRequest(
             command.text,
             command.fontSize * scale,
             command.color,
             command.outlineColor,
-            command.outlineWidth * scale,
+            outline * scale,
             TextPlacement.Horizontal(command.alignment),
-            command.size.X > 0 ? command.size.X * scale : 0);
+            command.size.X > 0 ? command.size.X * scale : 0,
+            TextLook.Shadow(command.fontSize, outline) * scale,
+            command.title);
         var image = _text.Rasterize(request);
         var at = TextPlacement.Place(command.alignment, command.size.X, command.size.Y,
-            image.width / scale, image.height / scale, TextRasterizer.Padding(request.OutlineWidth) / scale);
+            image.width / scale, image.height / scale, TextRasterizer.Padding(request) / scale);
         var placed = Matrix3x2.CreateScale(at.width, at.height) * Matrix3x2.CreateTranslation(at.x, at.y) * localToWindow;
-        DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white);
+        DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white, mipmapped: false);
     }
 
     private void DrawBanner(string text, Letterbox box)
@@ -148,13 +161,13 @@ internal sealed class RaylibRenderer : IDisposable
         var margin = MathF.Ceiling(fontSize * 0.6f);
         var request = new TextRequest(text, fontSize, EngineColor.white, default, 0f, HorizontalAlign.Left, Math.Max(1f, box.WindowWidth - 2 * margin));
         var image = _text.Rasterize(request);
-        var pad = TextRasterizer.Padding(0f);
+        var pad = TextRasterizer.Padding(request);
         var bandHeight = MathF.Min(box.WindowHeight, image.height - 2 * pad + 2 * margin);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _boundTexture = uint.MaxValue;
         DrawQuad(null, default, Matrix3x2.CreateScale(box.WindowWidth, bandHeight), BannerColor);
         DrawQuad(image, new Rect(0, 0, image.width, image.height),
-            Matrix3x2.CreateScale(image.width, image.height) * Matrix3x2.CreateTranslation(margin - pad, margin - pad), EngineColor.white);
+            Matrix3x2.CreateScale(image.width, image.height) * Matrix3x2.CreateTranslation(margin - pad, margin - pad), EngineColor.white, mipmapped: false);
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
     }
@@ -188,10 +201,10 @@ internal sealed class RaylibRenderer : IDisposable
     /// The mode first, then the texture: raylib starts a draw call on the default texture whenever the
     /// mode changes, and both calls cost nothing when nothing changes.
     /// </summary>
-    private GpuImage Begin(DrawMode mode, EngineTexture? texture)
+    private GpuImage Begin(DrawMode mode, EngineTexture? texture, bool mipmapped = true)
     {
         // Uploading may flush raylib's batch, so it comes before this quad's draw call opens.
-        var gpu = texture == null ? new GpuImage(Rlgl.GetTextureIdDefault(), 1, 1, 0, 0) : _textures.Get(texture);
+        var gpu = texture == null ? new GpuImage(Rlgl.GetTextureIdDefault(), 1, 1, 0, 0) : _textures.Get(texture, mipmapped);
         Rlgl.Begin(mode);
         Rlgl.SetTexture(gpu.TextureId);
         if (gpu.TextureId != _boundTexture)

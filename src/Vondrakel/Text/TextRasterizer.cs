@@ -8,12 +8,15 @@ namespace Vondrakel;
 /// <summary>
 /// Rasterises outlined, anti-aliased text into bitmaps, one per distinct request, cached until it
 /// goes unused. Each character is drawn by the first face that has it: the Latin face, the CJK face,
-/// a face the system matches, then the built-in strokes, so no glyph ever shows as a box.
+/// a face the system matches, then the built-in strokes, so no glyph ever shows as a box. Digits are
+/// drawn bolder than the letters around them, so amounts and counters read first.
 /// </summary>
 internal sealed class TextRasterizer : IDisposable
 {
     private const int MaxSide = 4096;
     private const int KeepUnusedFrames = 240;
+    /// <summary>How dark the drop shadow is over what lies behind it.</summary>
+    private const float ShadowAlpha = 0.55f;
 
     private readonly FontFace? _latin;
     private readonly FontFace? _cjk;
@@ -77,8 +80,12 @@ internal sealed class TextRasterizer : IDisposable
         }
     }
 
-    /// <summary>The transparent margin around the laid-out lines in every bitmap, in pixels.</summary>
-    public static int Padding(float outlineWidth) => (int)MathF.Ceiling(Math.Max(0, outlineWidth) + 2);
+    /// <summary>
+    /// The transparent margin around the laid-out lines in every bitmap, in pixels; the same on every
+    /// side, so the bitmap's centre stays the centre of the lines whatever the shadow adds below.
+    /// </summary>
+    public static int Padding(TextRequest request) =>
+        (int)MathF.Ceiling(Math.Max(0, request.OutlineWidth) + Math.Max(0, request.ShadowOffset) + 2);
 
     /// <summary>The lines the request breaks into, as drawn.</summary>
     public IReadOnlyList<string> Layout(TextRequest request)
@@ -101,7 +108,7 @@ internal sealed class TextRasterizer : IDisposable
         using var fonts = new FontSet(this, size);
         var lines = BreakLines(request with { FontSize = size }, fonts);
         var (ascent, lineHeight) = fonts.Metrics();
-        var pad = Padding(request.OutlineWidth);
+        var pad = Padding(request);
         var widths = lines.Select(fonts.Measure).ToArray();
         var width = Math.Clamp((int)MathF.Ceiling(widths.DefaultIfEmpty(0).Max()) + pad * 2, 1, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(lineHeight * lines.Count) + pad * 2, 1, MaxSide);
@@ -111,11 +118,9 @@ internal sealed class TextRasterizer : IDisposable
         {
             canvas.Clear(SKColors.Transparent);
             var contentWidth = width - pad * 2;
-            for (var pass = 0; pass < 2; pass++)
+            var outlined = request.OutlineWidth > 0 && request.OutlineColor.a > 0;
+            void DrawLines(SKPaint paint, float outline, float dy)
             {
-                var outline = pass == 0;
-                if (outline && (request.OutlineWidth <= 0 || request.OutlineColor.a <= 0)) continue;
-                var color = ColorBytes.ToSkia(outline ? request.OutlineColor : request.Color);
                 for (var i = 0; i < lines.Count; i++)
                 {
                     var x = pad + request.Align switch
@@ -124,11 +129,46 @@ internal sealed class TextRasterizer : IDisposable
                         HorizontalAlign.Right => contentWidth - widths[i],
                         _ => (contentWidth - widths[i]) / 2f,
                     };
-                    fonts.DrawLine(canvas, lines[i], x, pad + ascent + i * lineHeight, color, outline ? request.OutlineWidth : 0);
+                    fonts.DrawLine(canvas, lines[i], x, pad + ascent + i * lineHeight + dy, paint, outline);
                 }
             }
+
+            using var paint = new SKPaint { IsAntialias = true };
+            if (outlined && request.ShadowOffset > 0)
+            {
+                // The whole outlined shape goes into a layer first, so the shadow's alpha is laid on once
+                // and the fill and outline under it do not double up where they overlap.
+                using var layer = new SKPaint { Color = new SKColor(0, 0, 0, (byte)(255 * ShadowAlpha * request.OutlineColor.a)) };
+                canvas.SaveLayer(layer);
+                paint.Color = SKColors.Black;
+                DrawLines(paint, request.OutlineWidth, request.ShadowOffset);
+                DrawLines(paint, 0, request.ShadowOffset);
+                canvas.Restore();
+            }
+            if (outlined)
+            {
+                paint.Color = ColorBytes.ToSkia(request.OutlineColor);
+                DrawLines(paint, request.OutlineWidth, 0);
+            }
+            paint.Color = ColorBytes.ToSkia(request.Color);
+            using var gradient = request.Title ? TitleGradient(request.Color, pad, pad + lineHeight * lines.Count) : null;
+            paint.Shader = gradient;
+            DrawLines(paint, 0, 0);
         }
         return TextureFactory.FromBitmap(bitmap, "text:" + request.Text);
+    }
+
+    /// <summary>
+    /// A title shades from almost white at the top of its lines to its own colour, warmed towards gold,
+    /// at the bottom: the lit face of a game heading.
+    /// </summary>
+    private static SKShader TitleGradient(Color color, float top, float bottom)
+    {
+        var gold = new Color(1f, 0.72f, 0.15f, color.a);
+        var light = Color.Lerp(color, new Color(1f, 1f, 1f, color.a), 0.75f);
+        var deep = Color.Lerp(color, gold, 0.8f);
+        return SKShader.CreateLinearGradient(new SKPoint(0, top), new SKPoint(0, bottom),
+            [ColorBytes.ToSkia(light), ColorBytes.ToSkia(light), ColorBytes.ToSkia(deep)], [0f, 0.3f, 0.8f], SKShaderTileMode.Clamp);
     }
 
     private static List<string> BreakLines(TextRequest request, FontSet fonts)
@@ -184,39 +224,36 @@ internal sealed class TextRasterizer : IDisposable
     /// <summary>The fonts of one size, and runs of text split by the face that draws them.</summary>
     private sealed class FontSet(TextRasterizer owner, float size) : IDisposable
     {
-        private readonly Dictionary<FontFace, SKFont> _fonts = [];
+        private readonly Dictionary<(FontFace, bool Bold), SKFont> _fonts = [];
 
         public (float Ascent, float LineHeight) Metrics()
         {
             var main = owner._latin ?? owner._cjk;
             if (main == null) return (StrokeFont.CapHeight(size) * 1.2f, size * 1.25f);
-            Font(main).GetFontMetrics(out var m);
+            Font(main, false).GetFontMetrics(out var m);
             return (-m.Ascent, -m.Ascent + m.Descent + Math.Max(0, m.Leading));
         }
 
         public float Measure(string text)
         {
             var width = 0f;
-            foreach (var (face, run) in Runs(text))
-                width += face.Typeface == null ? run.Sum(c => StrokeFont.Advance(c, size)) : Font(face).MeasureText(run);
+            foreach (var (face, bold, run) in Runs(text))
+                width += face.Typeface == null ? run.Sum(c => StrokeFont.Advance(c, size)) : Font(face, bold).MeasureText(run);
             return width;
         }
 
-        public void DrawLine(SKCanvas canvas, string text, float x, float baseline, SKColor color, float outline)
+        /// <summary>Draws one line with the paint's colour or shader: filled, or as an outline of that half-width.</summary>
+        public void DrawLine(SKCanvas canvas, string text, float x, float baseline, SKPaint paint, float outline)
         {
-            foreach (var (face, run) in Runs(text))
+            paint.Style = outline > 0 ? SKPaintStyle.Stroke : SKPaintStyle.Fill;
+            paint.StrokeWidth = outline * 2;
+            paint.StrokeJoin = SKStrokeJoin.Round;
+            foreach (var (face, bold, run) in Runs(text))
             {
-                if (face.Typeface == null) x = DrawStrokes(canvas, run, x, baseline, color, outline);
+                if (face.Typeface == null) x = DrawStrokes(canvas, run, x, baseline, paint, outline, bold);
                 else
                 {
-                    var font = Font(face);
-                    using var paint = new SKPaint { Color = color, IsAntialias = true };
-                    if (outline > 0)
-                    {
-                        paint.Style = SKPaintStyle.Stroke;
-                        paint.StrokeWidth = outline * 2;
-                        paint.StrokeJoin = SKStrokeJoin.Round;
-                    }
+                    var font = Font(face, bold);
                     canvas.DrawText(run, x, baseline, SKTextAlign.Left, font, paint);
                     x += font.MeasureText(run);
                 }
@@ -228,7 +265,7 @@ internal sealed class TextRasterizer : IDisposable
             foreach (var font in _fonts.Values) font.Dispose();
         }
 
-        private float DrawStrokes(SKCanvas canvas, string run, float x, float baseline, SKColor color, float outline)
+        private float DrawStrokes(SKCanvas canvas, string run, float x, float baseline, SKPaint paint, float outline, bool bold)
         {
             using var path = new SKPath();
             foreach (var c in run)
@@ -236,43 +273,52 @@ internal sealed class TextRasterizer : IDisposable
                 StrokeFont.AddGlyph(path, c, x, baseline, size);
                 x += StrokeFont.Advance(c, size);
             }
-            using var paint = new SKPaint
-            {
-                Color = color,
-                IsAntialias = true,
-                Style = SKPaintStyle.Stroke,
-                StrokeWidth = StrokeFont.StrokeWidth(size) + outline * 2,
-                StrokeCap = SKStrokeCap.Round,
-                StrokeJoin = SKStrokeJoin.Round,
-            };
-            canvas.DrawPath(path, paint);
+            using var strokes = paint.Clone();
+            strokes.Style = SKPaintStyle.Stroke;
+            strokes.StrokeWidth = StrokeFont.StrokeWidth(size) * (bold ? 1.3f : 1f) + outline * 2;
+            strokes.StrokeCap = SKStrokeCap.Round;
+            strokes.StrokeJoin = SKStrokeJoin.Round;
+            canvas.DrawPath(path, strokes);
             return x;
         }
 
-        private SKFont Font(FontFace face)
+        private SKFont Font(FontFace face, bool bold)
         {
-            if (!_fonts.TryGetValue(face, out var font)) _fonts[face] = font = face.CreateFont(size);
+            if (!_fonts.TryGetValue((face, bold), out var font))
+            {
+                _fonts[(face, bold)] = font = face.CreateFont(size);
+                font.Embolden = bold;
+            }
             return font;
         }
 
-        private IEnumerable<(FontFace Face, string Run)> Runs(string text)
+        /// <summary>Runs of one face and one weight: digits (with the separators inside a number) are bold.</summary>
+        private IEnumerable<(FontFace Face, bool Bold, string Run)> Runs(string text)
         {
             var run = new StringBuilder();
             FontFace? current = null;
+            var currentBold = false;
             for (var i = 0; i < text.Length; i += char.IsSurrogatePair(text, i) ? 2 : 1)
             {
                 var pair = char.IsSurrogatePair(text, i);
                 var codepoint = pair ? char.ConvertToUtf32(text[i], text[i + 1]) : char.IsSurrogate(text[i]) ? '?' : text[i];
-                var face = char.IsWhiteSpace(text[i]) && current != null ? current : owner.FaceFor(codepoint);
-                if (face != current && run.Length > 0)
+                var keep = char.IsWhiteSpace(text[i]) && current != null;
+                var face = keep ? current! : owner.FaceFor(codepoint);
+                var bold = keep ? currentBold : IsNumberPart(text, i);
+                if ((face != current || bold != currentBold) && run.Length > 0)
                 {
-                    yield return (current!, run.ToString());
+                    yield return (current!, currentBold, run.ToString());
                     run.Clear();
                 }
                 current = face;
+                currentBold = bold;
                 run.Append(text, i, pair ? 2 : 1);
             }
-            if (run.Length > 0) yield return (current!, run.ToString());
+            if (run.Length > 0) yield return (current!, currentBold, run.ToString());
         }
+
+        private static bool IsNumberPart(string text, int i) =>
+            char.IsAsciiDigit(text[i])
+            || text[i] is '.' or ',' or ':' && i > 0 && i + 1 < text.Length && char.IsAsciiDigit(text[i - 1]) && char.IsAsciiDigit(text[i + 1]);
     }
 }

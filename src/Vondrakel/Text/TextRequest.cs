@@ -4,7 +4,9 @@ namespace Vondrakel;
 
 /// <summary>
 /// One run of text to rasterise, in window pixels. A positive <see cref="WrapWidth"/> breaks lines
-/// at spaces (and between CJK characters) to fit it; zero never wraps.
+/// at spaces (and between CJK characters) to fit it; zero never wraps. A positive
+/// <see cref="ShadowOffset"/> drops a soft dark copy of the outlined letters that far below them; a
+/// <see cref="Title"/> is filled with a vertical gradient.
 /// </summary>
 internal readonly record struct TextRequest(
     string Text,
@@ -13,4 +15,6 @@ internal readonly record struct TextRequest(
     Color OutlineColor,
     float OutlineWidth,
     HorizontalAlign Align = HorizontalAlign.Center,
-    float WrapWidth = 0f);
+    float WrapWidth = 0f,
+    float ShadowOffset = 0f,
+    bool Title = false);

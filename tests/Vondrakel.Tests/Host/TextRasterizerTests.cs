@@ -63,6 +63,54 @@ public class TextRasterizerTests
     }
 
     [Fact]
+    public void ADropShadowHangsDarkAndTranslucentBelowTheOutlinedLetters()
+    {
+        using var strokes = new TextRasterizer(null, null, matchSystemFonts: false);
+
+        var plain = strokes.Rasterize(new TextRequest("HI", 40, Fill, Color.black, 3));
+        var shadowed = strokes.Rasterize(new TextRequest("HI", 40, Fill, Color.black, 3, ShadowOffset: 6));
+
+        var (plainTop, plainBottom) = InkRows(plain);
+        var (top, bottom) = InkRows(shadowed);
+        Assert.InRange(bottom - top - (plainBottom - plainTop), 5, 7);
+        // The rows the shadow adds under the outline are dark and let the art behind show through.
+        var below = Enumerable.Range(0, shadowed.width).Select(x => Pixel(shadowed, x, bottom - 2)).Where(p => p.A > 20).ToList();
+        Assert.NotEmpty(below);
+        Assert.All(below, p => Assert.True(p.A < 200 && p.R < 60, $"{p}"));
+        // The padding grows on every side, so the letters stay centred in the bitmap.
+        Assert.Equal(shadowed.width - plain.width, shadowed.height - plain.height);
+    }
+
+    [Fact]
+    public void DigitsAreDrawnBolderThanLetters()
+    {
+        using var strokes = new TextRasterizer(null, null, matchSystemFonts: false);
+
+        // 'I' and '1' share one upright stem at the same place; across the middle only the stem is inked.
+        var letter = strokes.Rasterize(new TextRequest("I", 60, Fill, Color.black, 0));
+        var digit = strokes.Rasterize(new TextRequest("1", 60, Fill, Color.black, 0));
+
+        Assert.True(StemWidth(digit) > StemWidth(letter) * 1.2f, $"digit {StemWidth(digit)} letter {StemWidth(letter)}");
+    }
+
+    [Fact]
+    public void ATitleShadesFromLightAtTheTopToGoldAtTheBottom()
+    {
+        using var strokes = new TextRasterizer(null, null, matchSystemFonts: false);
+
+        var label = strokes.Rasterize(new TextRequest("HI", 60, Fill, Color.black, 0));
+        var title = strokes.Rasterize(new TextRequest("HI", 60, Fill, Color.black, 0, Title: true));
+
+        static float Blueness(Texture2D t, int row) =>
+            Enumerable.Range(0, t.width).Select(x => Pixel(t, x, row)).Where(p => p.A > 200).Average(p => (float)p.B / Math.Max(1, (int)p.R));
+        var (labelTop, labelBottom) = InkRows(label);
+        var (top, bottom) = InkRows(title);
+        Assert.Equal(Blueness(label, labelTop + 2), Blueness(label, labelBottom - 2), 0.02f);
+        Assert.True(Blueness(title, top + 2) > 0.85f, $"{Blueness(title, top + 2)}");
+        Assert.True(Blueness(title, bottom - 2) < 0.7f, $"{Blueness(title, bottom - 2)}");
+    }
+
+    [Fact]
     public void RepeatedTextComesFromTheCacheUntilItGoesUnused()
     {
         using var strokes = new TextRasterizer(null, null, matchSystemFonts: false);
@@ -88,6 +136,24 @@ public class TextRasterizerTests
         var text = system.Rasterize(new TextRequest("关卡 Level 3", 40, Fill, Color.black, 2));
 
         Assert.True(OpaquePixels(text) > 200);
+    }
+
+    private static (byte R, byte G, byte B, byte A) Pixel(Texture2D t, int x, int y)
+    {
+        var i = (y * t.width + x) * 4;
+        return (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2], t.Pixels[i + 3]);
+    }
+
+    private static (int Top, int Bottom) InkRows(Texture2D t)
+    {
+        var rows = Enumerable.Range(0, t.height).Where(y => Enumerable.Range(0, t.width).Any(x => Pixel(t, x, y).A > 20)).ToList();
+        return (rows[0], rows[^1]);
+    }
+
+    private static int StemWidth(Texture2D t)
+    {
+        var (top, bottom) = InkRows(t);
+        return Enumerable.Range(0, t.width).Count(x => Pixel(t, x, (top + bottom) / 2).A > 128);
     }
 
     private static int OpaquePixels(Texture2D t) => Enumerable.Range(0, t.width * t.height).Count(i => t.Pixels[i * 4 + 3] > 200);

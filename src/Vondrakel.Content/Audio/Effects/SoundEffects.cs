@@ -4,7 +4,7 @@ namespace Vondrakel.Content;
 
 /// <summary>
 /// The recipes of the short sound effects. Each builds a mono clip at <see cref="AudioFormat.SampleRate"/>,
-/// normalised and faded at both ends.
+/// brought to its loudness in the mix and faded at both ends.
 /// </summary>
 internal static class SoundEffects
 {
@@ -14,10 +14,11 @@ internal static class SoundEffects
     public static AudioClip Click()
     {
         var b = Buffer(0.09f);
-        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 1900f, 0.07f, Envelope.Struck(0.012f), 0.8f) { EndFrequency = 1300f });
-        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 950f, 0.08f, Envelope.Struck(0.02f), 0.5f) { EndFrequency = 700f });
-        SignalWriter.AddNoise(b, 0f, new NoiseBurst(4000f, 2500f, 0.012f, Envelope.Struck(0.003f, 0.0005f), 0.6f));
-        return Finish("click", b, -4f);
+        // The blips ring a little and the noise stays small, so the tick is heard before its edge is.
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 1900f, 0.07f, Envelope.Struck(0.02f), 0.8f) { EndFrequency = 1300f });
+        SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 950f, 0.08f, Envelope.Struck(0.03f), 0.5f) { EndFrequency = 700f });
+        SignalWriter.AddNoise(b, 0f, new NoiseBurst(4000f, 2500f, 0.012f, Envelope.Struck(0.003f, 0.0005f), 0.3f));
+        return Finish("click", b, MixLevels.Click);
     }
 
     /// <summary>The call to battle: two brass notes, a fourth apart, the second swelling with vibrato.</summary>
@@ -28,7 +29,7 @@ internal static class SoundEffects
         Brass(b, 0.30f, "C4", 1.15f, 1f, vibrato: 0.18f);
         Brass(b, 0.30f, "G4", 1.15f, 0.35f, vibrato: 0.18f);
         SignalWriter.AddTone(b, 0.30f, new Tone(Waveform.Sine, Pitch.Hz("C3"), 1.15f, Envelope.Held(0.08f, 0.4f), 0.35f));
-        return Finish("battle horn", b);
+        return Finish("battle horn", b, MixLevels.Sting);
     }
 
     /// <summary>A popup opening: an airy swish rising in pitch with a bubbly tone under it.</summary>
@@ -37,7 +38,7 @@ internal static class SoundEffects
         var b = Buffer(0.38f);
         SignalWriter.AddNoise(b, 0f, new NoiseBurst(500f, 4200f, 0.34f, Envelope.Held(0.12f, 0.18f), 1f) { Resonance = 0.55f });
         SignalWriter.AddTone(b, 0.04f, new Tone(Waveform.Sine, 320f, 0.26f, Envelope.Held(0.05f, 0.14f), 0.5f) { EndFrequency = 900f });
-        return Finish("popup", b, -3f);
+        return Finish("popup", b);
     }
 
     /// <summary>A handful of coins: bright metallic pings, each with a few inharmonic partials.</summary>
@@ -55,7 +56,7 @@ internal static class SoundEffects
             SignalWriter.AddTone(b, starts[i], new Tone(Waveform.Sine, f * 2.76f, 0.15f, Envelope.Struck(0.03f), 0.2f * g));
             SignalWriter.AddNoise(b, starts[i], new NoiseBurst(7000f, 7000f, 0.02f, Envelope.Struck(0.004f, 0.0005f), 0.3f * g) { Seed = (uint)(i + 11) });
         }
-        return Finish("coins", b, -2f);
+        return Finish("coins", b);
     }
 
     /// <summary>A hero set down on a slot: a round wooden thump.</summary>
@@ -65,7 +66,7 @@ internal static class SoundEffects
         SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 240f, 0.2f, Envelope.Struck(0.05f, 0.001f), 1f) { EndFrequency = 95f });
         SignalWriter.AddTone(b, 0f, new Tone(Waveform.Triangle, 820f, 0.06f, Envelope.Struck(0.012f, 0.0008f), 0.35f) { EndFrequency = 600f });
         SignalWriter.AddNoise(b, 0f, new NoiseBurst(1500f, 600f, 0.05f, Envelope.Struck(0.01f, 0.0008f), 0.5f) { LowMix = 0.5f });
-        return Finish("place", b, -2f);
+        return Finish("place", b);
     }
 
     /// <summary>A merge: a rising major arpeggio of bells with a shimmer on top.</summary>
@@ -76,7 +77,7 @@ internal static class SoundEffects
         for (int i = 0; i < notes.Length; i++)
             Bell(b, i * 0.075f, Pitch.Hz(notes[i]), 0.75f, 0.8f);
         SignalWriter.AddNoise(b, 0.3f, new NoiseBurst(6000f, 9000f, 0.6f, Envelope.Held(0.2f, 0.35f), 0.15f) { Resonance = 0.9f });
-        return Finish("level up", b);
+        return Finish("level up", b, MixLevels.Sting);
     }
 
     /// <summary>A hero removed: a soft poof falling away.</summary>
@@ -85,7 +86,7 @@ internal static class SoundEffects
         var b = Buffer(0.45f);
         SignalWriter.AddNoise(b, 0f, new NoiseBurst(2400f, 300f, 0.42f, Envelope.Struck(0.12f, 0.004f), 1f) { Resonance = 0.4f, LowMix = 0.4f });
         SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 520f, 0.35f, Envelope.Struck(0.1f, 0.003f), 0.6f) { EndFrequency = 130f });
-        return Finish("delete", b, -2f);
+        return Finish("delete", b);
     }
 
     /// <summary>The lucky wheel: a ratchet slowing down, ending on a bright ding.</summary>
@@ -96,14 +97,17 @@ internal static class SoundEffects
         float gap = 0.055f;
         for (int i = 0; i < 12; i++)
         {
-            SignalWriter.AddTone(b, t, new Tone(Waveform.Triangle, 1500f, 0.03f, Envelope.Struck(0.006f, 0.0005f), 1f) { EndFrequency = 1100f });
-            SignalWriter.AddNoise(b, t, new NoiseBurst(3500f, 3000f, 0.015f, Envelope.Struck(0.004f, 0.0005f), 0.7f) { Seed = (uint)(i * 7 + 3) });
+            // Round ticks with a short ring instead of sharp spikes: a spike sets the peak but is
+            // hardly heard, and the wheel would have to be quiet for it.
+            SignalWriter.AddTone(b, t, new Tone(Waveform.Triangle, 1500f, 0.04f, Envelope.Struck(0.012f, 0.001f), 0.6f) { EndFrequency = 1100f });
+            SignalWriter.AddTone(b, t, new Tone(Waveform.Sine, 750f, 0.04f, Envelope.Struck(0.015f, 0.001f), 0.4f) { EndFrequency = 600f });
+            SignalWriter.AddNoise(b, t, new NoiseBurst(3500f, 3000f, 0.015f, Envelope.Struck(0.004f, 0.0005f), 0.25f) { Seed = (uint)(i * 7 + 3) });
             t += gap;
             gap *= 1.08f;
         }
-        Bell(b, t + 0.02f, Pitch.Hz("G5"), 0.7f, 0.6f);
-        Bell(b, t + 0.02f, Pitch.Hz("D6"), 0.6f, 0.3f);
-        return Finish("wheel", b, -2f);
+        Bell(b, t + 0.02f, Pitch.Hz("G5"), 0.7f, 1f);
+        Bell(b, t + 0.02f, Pitch.Hz("D6"), 0.6f, 0.5f);
+        return Finish("wheel", b);
     }
 
     /// <summary>A sword stroke: a fast swish and a short ring of steel.</summary>
@@ -113,7 +117,7 @@ internal static class SoundEffects
         SignalWriter.AddNoise(b, 0f, new NoiseBurst(1200f, 5500f, 0.16f, Envelope.Held(0.05f, 0.09f), 1f) { Resonance = 0.6f });
         SignalWriter.AddTone(b, 0.1f, new Tone(Waveform.Sine, 2350f, 0.2f, Envelope.Struck(0.05f), 0.3f));
         SignalWriter.AddTone(b, 0.1f, new Tone(Waveform.Sine, 3710f, 0.14f, Envelope.Struck(0.03f), 0.18f));
-        return Finish("sword", b, -2f);
+        return Finish("sword", b);
     }
 
     /// <summary>A bow shot: a low string twang and the hiss of the arrow.</summary>
@@ -123,7 +127,7 @@ internal static class SoundEffects
         SignalWriter.AddTone(b, 0f, new Tone(Waveform.Triangle, 330f, 0.22f, Envelope.Struck(0.05f, 0.001f), 0.9f) { EndFrequency = 250f, VibratoHz = 28f, VibratoDepth = 0.4f });
         SignalWriter.AddTone(b, 0f, new Tone(Waveform.Sine, 660f, 0.12f, Envelope.Struck(0.03f, 0.001f), 0.3f) { EndFrequency = 500f });
         SignalWriter.AddNoise(b, 0.02f, new NoiseBurst(6000f, 2500f, 0.22f, Envelope.Held(0.02f, 0.15f, 0.6f), 0.6f) { Resonance = 0.5f });
-        return Finish("shot", b, -2f);
+        return Finish("shot", b);
     }
 
     /// <summary>Victory: a short brass fanfare landing on a held major chord.</summary>
@@ -137,7 +141,7 @@ internal static class SoundEffects
         SignalWriter.AddTone(b, 1.15f, new Tone(Waveform.Sine, Pitch.Hz("C3"), 1.2f, Envelope.Held(0.03f, 0.5f), 0.5f));
         foreach (float at in (float[])[0.45f, 1.15f])
             SignalWriter.AddNoise(b, at, new NoiseBurst(5000f, 7000f, 0.7f, Envelope.Struck(0.25f), 0.25f) { Resonance = 0.3f, Seed = 77u });
-        return Finish("victory", b);
+        return Finish("victory", b, MixLevels.Victory);
     }
 
     /// <summary>Defeat: a sad descending "wah wah wah waaah".</summary>
@@ -149,7 +153,7 @@ internal static class SoundEffects
         var last = new Tone(Waveform.Brass, Pitch.Hz("E3"), 1.05f, Envelope.Held(0.05f, 0.45f), 0.9f)
         { EndFrequency = Pitch.Hz("E3") * 0.96f, VibratoHz = 5.5f, VibratoDepth = 0.35f };
         SignalWriter.AddTone(b, 1.26f, last);
-        return Finish("defeat", b, -2f);
+        return Finish("defeat", b, MixLevels.Defeat);
     }
 
     /// <summary>An impact: a falling low boom under a burst of rumble.</summary>
@@ -180,9 +184,9 @@ internal static class SoundEffects
 
     private static float[] Buffer(float seconds) => new float[AudioFormat.Samples(seconds)];
 
-    private static AudioClip Finish(string name, float[] samples, float peakDb = Mastering.CeilingDb)
+    private static AudioClip Finish(string name, float[] samples, float loudnessDb = MixLevels.Effect)
     {
-        Mastering.Normalize(samples, peakDb);
+        Mastering.MatchLoudness(samples, 1, loudnessDb);
         Mastering.FadeEdges(samples, 1, EdgeFade);
         return new AudioClip(name, AudioFormat.SampleRate, 1, samples);
     }

@@ -9,9 +9,6 @@ namespace Vondrakel.Content;
 /// </summary>
 internal static class MusicRenderer
 {
-    /// <summary>The game plays music and effects at the same volume, so the loops peak lower to sit under the effects.</summary>
-    public const float PeakDb = -5f;
-
     public static AudioClip Render(MusicScore score)
     {
         int frames = AudioFormat.Samples(score.Seconds);
@@ -63,7 +60,7 @@ internal static class MusicRenderer
     {
         Mastering.Normalize(interleaved, 0f);
         Mastering.SoftClip(interleaved, 1.3f);
-        Mastering.Normalize(interleaved, PeakDb);
+        Mastering.MatchLoudness(interleaved, 2, MixLevels.Music);
     }
 
     private static Tone Tone(in Voice voice, float hz, float seconds, float gain) =>

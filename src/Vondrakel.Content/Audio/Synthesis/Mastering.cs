@@ -18,6 +18,20 @@ internal static class Mastering
         for (int i = 0; i < samples.Length; i++) samples[i] *= gain;
     }
 
+    /// <summary>
+    /// Scales the samples to sound at <paramref name="loudnessDb"/> (see <see cref="Loudness"/>), but
+    /// never past the peak ceiling: a clip whose peaks would pass it stays as loud as the ceiling allows.
+    /// </summary>
+    public static void MatchLoudness(Span<float> interleaved, int channels, float loudnessDb)
+    {
+        float current = Loudness.Db(interleaved, channels, AudioFormat.SampleRate);
+        if (!float.IsFinite(current)) return;
+        float peak = 0f;
+        foreach (float s in interleaved) peak = Math.Max(peak, Math.Abs(s));
+        float gain = Math.Min(DbToGain(loudnessDb - current), DbToGain(CeilingDb) / peak);
+        for (int i = 0; i < interleaved.Length; i++) interleaved[i] *= gain;
+    }
+
     /// <summary>Raised-cosine fades over the first and last <paramref name="seconds"/>, per channel.</summary>
     public static void FadeEdges(Span<float> interleaved, int channels, float seconds)
     {

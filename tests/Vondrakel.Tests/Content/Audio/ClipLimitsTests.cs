@@ -27,7 +27,7 @@ public class ClipLimitsTests(ITestOutputHelper output)
         var m = ClipMeasurement.Of(clip);
 
         Assert.True(m.PeakDb <= PeakLimitDb, $"{path} peaks at {m.PeakDb:F2} dBFS");
-        Assert.True(m.PeakDb > -8f, $"{path} is too quiet ({m.PeakDb:F2} dBFS)");
+        Assert.True(m.LoudnessDb > -24f, $"{path} is too quiet ({m.LoudnessDb:F2} dBFS loudness)");
         Assert.True(m.StartMagnitude <= EdgeLimit, $"{path} starts at {m.StartMagnitude}");
         Assert.True(m.EndMagnitude <= EdgeLimit, $"{path} ends at {m.EndMagnitude}");
         Assert.True(clip.Samples.All(float.IsFinite), path);
@@ -72,12 +72,12 @@ public class ClipLimitsTests(ITestOutputHelper output)
     [Fact]
     public void PrintsTheMeasurementTable()
     {
-        var table = new StringBuilder("| path | ch | seconds | peak dBFS | |first| | |last| | seam |last-first| | seam slope |\n|---|---|---|---|---|---|---|---|\n");
+        var table = new StringBuilder("| path | ch | seconds | peak dBFS | RMS dBFS | loudest 0.4 s RMS dBFS | |first| | |last| | seam |last-first| | seam slope |\n|---|---|---|---|---|---|---|---|---|---|\n");
         foreach (string path in AudioPaths.All)
         {
             var clip = Clip(path);
             var m = ClipMeasurement.Of(clip);
-            table.Append($"| {path} ({clip.name}) | {clip.channels} | {clip.length:F2} | {m.PeakDb:F2} | {m.StartMagnitude:E1} | {m.EndMagnitude:E1} | {m.SeamJump:E1} | {m.SeamSlopeChange:E1} |\n");
+            table.Append($"| {path} ({clip.name}) | {clip.channels} | {clip.length:F2} | {m.PeakDb:F2} | {m.RmsDb:F2} | {m.LoudnessDb:F2} | {m.StartMagnitude:E1} | {m.EndMagnitude:E1} | {m.SeamJump:E1} | {m.SeamSlopeChange:E1} |\n");
         }
         output.WriteLine(table.ToString());
         Assert.Contains(AudioPaths.MusicBattle, table.ToString());
