@@ -147,19 +147,29 @@ internal static class ObjectArt
         c.Restore();
     }
 
+    /// <summary>
+    /// The back of a right hand pointing up with the index finger: the thumb folds across the front on
+    /// the left, the three other fingers curl into the fist on the right, each drawn as its own knuckle
+    /// roll so no other finger ever reads as raised.
+    /// </summary>
     public static void Hand(SKCanvas c)
     {
         var skin = Palette.FromBase(new SKColor(0xFFFFD3AE));
-        using var sleeve = Shapes.RoundRect(new SKRect(-26, 40, 30, 70), 8);
-        using var fingers = new SKPath();
-        fingers.AddRoundRect(new SKRect(-11, -66, 11, 6), 11, 11);
-        foreach (var (x, top) in (ReadOnlySpan<(float, float)>)[(-26f, -8f), (10f, -14f), (26f, -8f)])
-            fingers.AddRoundRect(new SKRect(x - 9, top, x + 9, 20), 9, 9);
-        using var palm = Shapes.RoundRect(new SKRect(-34, 0, 36, 48), 18);
-        using var thumb = Shapes.RoundRect(new SKRect(-50, 4, -24, 34), 12);
-        using var withPalm = fingers.Op(palm, SKPathOp.Union);
-        using var hand = withPalm.Op(thumb, SKPathOp.Union);
-        ShapePainter.FillShaded(c, hand, skin);
-        ShapePainter.FillShaded(c, sleeve, UiPalette.Blue);
+        using (var sleeve = Shapes.RoundRect(new SKRect(-28, 44, 32, 70), 8))
+            ShapePainter.FillShaded(c, sleeve, UiPalette.Blue);
+        using (var cuff = UiDraw.Stroke(UiPalette.Blue.Highlight.WithAlpha(170), 4))
+            c.DrawLine(-20, 52, 24, 52, cuff);
+        using (var index = Shapes.RoundRect(new SKRect(-16, -66, 8, 14), 12))
+        using (var fist = Shapes.RoundRect(new SKRect(-32, -2, 38, 50), 18))
+        using (var hand = index.Op(fist, SKPathOp.Union))
+            ShapePainter.FillShaded(c, hand, skin);
+        using (var nail = Shapes.RoundRect(new SKRect(-10, -60, 3, -46), 6))
+            ShapePainter.FillFlat(c, nail, skin.Highlight);
+        // The curled fingers, top to bottom: middle, ring, little; each a little shorter.
+        foreach (var (top, right) in (ReadOnlySpan<(float, float)>)[(-6f, 42f), (9f, 41f), (24f, 38f)])
+            using (var curled = Shapes.RoundRect(new SKRect(6, top, right, top + 17), 8.5f))
+                ShapePainter.FillShaded(c, curled, skin, 3.5f);
+        using (var thumb = Shapes.RoundRect(new SKRect(-42, 6, -2, 28), 11))
+            ShapePainter.FillShaded(c, thumb, skin, 4f);
     }
 }
