@@ -85,19 +85,7 @@ internal static class ObjectArt
     public static void Chest(SKCanvas c, bool open)
     {
         var wood = UiPalette.Wood;
-        if (open)
-        {
-            ShapePainter.GlowDisc(c, new SKPoint(0, -14), 56, new SKColor(0xCCFFE680));
-            using (var lidBack = Shapes.RoundRect(new SKRect(-40, -52, 40, -24), 10))
-                ShapePainter.FillShaded(c, lidBack, wood.Tinted(-0.15f));
-            using (var coins = UiDraw.Fill(UiPalette.Gold.Base))
-            using (var coinEdge = UiDraw.Stroke(UiPalette.Gold.Outline, 3))
-                foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-20f, -16f), (0f, -22f), (20f, -16f), (-8f, -8f), (12f, -8f)])
-                {
-                    c.DrawCircle(x, y, 11, coins);
-                    c.DrawCircle(x, y, 11, coinEdge);
-                }
-        }
+        if (open) OpenTop(c);
         using (var body = Shapes.RoundRect(new SKRect(-44, -10, 44, 40), 8))
             ShapePainter.FillShaded(c, body, wood);
         if (!open)
@@ -116,6 +104,29 @@ internal static class ObjectArt
             c.DrawRoundRect(lockRect, 4, 4, bands);
             c.DrawRoundRect(lockRect, 4, 4, bandEdge);
         }
+    }
+
+    /// <summary>
+    /// What shows above an open chest's front: the lid standing up behind with its inside face to
+    /// us, the dark hold, and the gold heaped in it, lit from within.
+    /// </summary>
+    private static void OpenTop(SKCanvas c)
+    {
+        ShapePainter.GlowDisc(c, new SKPoint(0, -30), 62, new SKColor(0xE0FFD84A));
+        var inner = Palette.FromBase(new SKColor(0xFF6E3A1E));
+        using (var lid = Shapes.Smooth(new(-42, -12), new(-40, -48), new(-28, -56), new(28, -56), new(40, -48), new(42, -12)))
+            ShapePainter.FillShaded(c, lid, inner);
+        using (var lidRim = Shapes.RoundRect(new SKRect(-32, -59, 32, -50), 5))
+            ShapePainter.FillShaded(c, lidRim, UiPalette.Gold, 3.5f);
+        using (var hold = Shapes.RoundRect(new SKRect(-40, -26, 40, -4), 8))
+        {
+            ShapePainter.FillFlat(c, hold, new SKColor(0xFF2A140A));
+            ShapePainter.Outline(c, hold, inner.Outline, 4);
+        }
+        using (var heap = Shapes.Smooth(new(-38, -8), new(-26, -30), new(0, -36), new(26, -30), new(38, -8)))
+            ShapePainter.FillShaded(c, heap, CoinPainter.Gold, 3.5f);
+        foreach (var (x, y, r) in (ReadOnlySpan<(float, float, float)>)[(-22f, -18f, 9f), (2f, -27f, 10f), (22f, -16f, 8.5f), (-6f, -12f, 8f)])
+            CoinPainter.Draw(c, new SKPoint(x, y), r);
     }
 
     public static void Gift(SKCanvas c)
