@@ -112,7 +112,7 @@ internal static class ObjectArt
     /// </summary>
     private static void OpenTop(SKCanvas c)
     {
-        ShapePainter.GlowDisc(c, new SKPoint(0, -30), 62, new SKColor(0xE0FFD84A));
+        ShapePainter.GlowDisc(c, new SKPoint(0, -24), 52, new SKColor(0xE0FFD84A));
         var inner = Palette.FromBase(new SKColor(0xFF6E3A1E));
         using (var lid = Shapes.Smooth(new(-42, -12), new(-40, -48), new(-28, -56), new(28, -56), new(40, -48), new(42, -12)))
             ShapePainter.FillShaded(c, lid, inner);
