@@ -205,6 +205,12 @@ public static class ChestRigFactory
             c.DrawRect(new SKRect(-72, -74, 72, 4), paint);
         c.Restore();
         ShapePainter.Outline(c, face, InnerWood.Outline);
+        // The straps of the outside wrap round the edge and show on the inside face too.
+        foreach (var x in new[] { -52f, 52f })
+        {
+            using var strap = Shapes.RoundRect(new SKRect(x - 8, -68, x + 8, 2), 4);
+            ShapePainter.FillShaded(c, strap, Band.Tinted(-0.2f), 3.5f);
+        }
         using var rim = Shapes.RoundRect(new SKRect(-56, -76, 56, -64), 6);
         ShapePainter.FillShaded(c, rim, Band, 4f, shine: true);
     }
