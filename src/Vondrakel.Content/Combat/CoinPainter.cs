@@ -5,7 +5,8 @@ namespace Vondrakel.Content;
 /// <summary>The gold coin of the game: the gold icon, the chest's burst and any UI that shows gold.</summary>
 public static class CoinPainter
 {
-    private static readonly Palette Gold = MaterialLadder.Tier(6).Material;
+    /// <summary>The coin's gold, also the chest's bands: fixed here so the gold never follows the heroes' tiers.</summary>
+    public static readonly Palette Gold = Palette.FromBase(new SKColor(0xFFF4C534));
 
     public static void Draw(SKCanvas canvas, SKPoint centre, float radius)
     {

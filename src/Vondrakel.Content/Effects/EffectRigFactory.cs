@@ -94,63 +94,112 @@ public static class EffectRigFactory
         return skeleton;
     }
 
-    /// <summary>The hit shown on a ranged hero: a bright star-burst of the shot's impact.</summary>
-    public static SkeletonData ImpactHit() => Hit("HeroAttackEffect", new SKColor(0xFF7FE8FF), slash: false);
+    /// <summary>The hit shown on a ranged hero: a hot star-burst of the shot's impact with a shock ring and sparks.</summary>
+    public static SkeletonData ImpactHit() => Hit("HeroAttackEffect", new SKColor(0xFF39D6FF), new SKColor(0xFF1466E0), slash: false);
 
-    /// <summary>The hit shown on a melee hero: crossed slash marks and sparks.</summary>
-    public static SkeletonData SlashHit() => Hit("EnemyHeroAttackEffect", new SKColor(0xFFFF9A3C), slash: true);
+    /// <summary>The hit shown on a melee hero: one curved blade smear with sparks flying off it.</summary>
+    public static SkeletonData SlashHit() => Hit("EnemyHeroAttackEffect", new SKColor(0xFFFFB12E), new SKColor(0xFFE0451C), slash: true);
 
-    private static SkeletonData Hit(string name, SKColor color, bool slash)
+    /// <remarks>
+    /// Everything is saturated colour around a white-hot core, edged in a deeper tone of the same hue
+    /// rather than ink: it reads on grass, sand and a dark night alike. The pieces end by shrinking and
+    /// thinning while still bright, and fade only in the last moment, so a hit never turns grey.
+    /// </remarks>
+    private static SkeletonData Hit(string name, SKColor color, SKColor deep, bool slash)
     {
         using var rig = new RigBuilder(name, HitScale);
         var root = rig.Bone("root", -1, 0, 0);
         var burst = rig.Bone("burst", root, 0, 0);
-        var mark = rig.Bone("mark", root, 0, 0);
+        var ring = rig.Bone("ring", root, 0, 0);
+        var mark = rig.Bone("mark", root, 0, 0, rotation: slash ? 28f : 0f);
+        var sparks = rig.Bone("sparks", root, 0, 0);
         PieceBox.Add(rig, "burst", new SKRect(-80, -80, 80, 80), 1f, c =>
         {
-            ShapePainter.GlowDisc(c, new SKPoint(0, 0), 78, color.WithAlpha(200));
-            using var star = Shapes.Star(new SKPoint(0, 0), 8, 70, 22, -90);
-            ShapePainter.FillFlat(c, star, color);
-            using var core = Shapes.Star(new SKPoint(0, 0), 8, 44, 14, -68);
+            ShapePainter.GlowDisc(c, new SKPoint(0, 0), 78, color.WithAlpha(190));
+            using var star = Shapes.Star(new SKPoint(0, 0), 8, 64, 20, -90);
+            HotFill(c, star, 64, color, deep);
+            using var core = Shapes.Star(new SKPoint(0, 0), 8, 34, 13, -68);
             ShapePainter.FillFlat(c, core, SKColors.White);
         }, margin: 2);
-        PieceBox.Add(rig, "mark", new SKRect(-70, -70, 70, 70), 1f, c =>
+        PieceBox.Add(rig, "ring", new SKRect(-70, -70, 70, 70), 1f, c =>
         {
-            if (slash)
+            using var shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), 64, [color.WithAlpha(0), ColorMath.Mix(color, SKColors.White, 0.6f), color, color.WithAlpha(0)], [0.62f, 0.74f, 0.86f, 1f], SKShaderTileMode.Clamp);
+            using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+            c.DrawCircle(0, 0, 64, paint);
+        }, margin: 4);
+        PieceBox.Add(rig, "mark", new SKRect(-76, -76, 76, 76), 1f, c =>
+        {
+            if (!slash) return;
+            // The smear of the blade: a crescent, thick in the middle and sharp at both ends.
+            using var smear = Crescent(62, 18);
+            HotFill(c, smear, 62, color, deep);
+            using var edge = Crescent(58, 7);
+            ShapePainter.FillFlat(c, edge, SKColors.White);
+        });
+        PieceBox.Add(rig, "sparks", new SKRect(-78, -78, 78, 78), 1f, c =>
+        {
+            for (var i = 0; i < 7; i++)
             {
-                foreach (var (angle, len) in new[] { (-35f, 64f), (35f, 52f) })
-                {
-                    c.Save();
-                    c.RotateDegrees(angle);
-                    using var cut = Shapes.Polygon(new SKPoint(-len, 0), new SKPoint(0, -9), new SKPoint(len, 0), new SKPoint(0, 9));
-                    ShapePainter.FillShaded(c, cut, Palette.FromBase(SKColors.White), 4f);
-                    c.Restore();
-                }
-            }
-            else
-            {
-                using var ring = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 8, Color = SKColors.White };
-                c.DrawCircle(0, 0, 56, ring);
-            }
-            for (var i = 0; i < 6; i++)
-            {
-                var a = i * MathF.PI / 3f + 0.3f;
-                ShapePainter.Sparkle(c, new SKPoint(MathF.Cos(a) * 52, MathF.Sin(a) * 52), 9, color);
+                var a = i * MathF.PI * 2f / 7f + 0.35f;
+                var dir = new SKPoint(MathF.Cos(a), MathF.Sin(a));
+                float from = 44 + 6 * (i % 3), to = from + 22 + 6 * (i % 2);
+                using var streak = Shapes.Polygon(
+                    new SKPoint(dir.X * from, dir.Y * from),
+                    new SKPoint(dir.X * (from + to) / 2 - dir.Y * 5, dir.Y * (from + to) / 2 + dir.X * 5),
+                    new SKPoint(dir.X * to, dir.Y * to),
+                    new SKPoint(dir.X * (from + to) / 2 + dir.Y * 5, dir.Y * (from + to) / 2 - dir.X * 5));
+                ShapePainter.FillFlat(c, streak, color);
+                ShapePainter.Outline(c, streak, deep, 2f);
+                using var hot = Shapes.Circle(dir.X * (from + to) / 2, dir.Y * (from + to) / 2, 2.5f);
+                ShapePainter.FillFlat(c, hot, SKColors.White);
             }
         });
-        var clear = new Color(1, 1, 1, 0);
+        // Fading pieces are tinted towards the hit's colour as they go, so their white turns to colour, not grey.
+        var clear = new Color(color.Red / 255f, color.Green / 255f, color.Blue / 255f, 0);
         var burstSlot = rig.Slot("burst", burst, "burst");
+        var ringSlot = rig.Slot("ring", ring, "ring");
         var markSlot = rig.Slot("mark", mark, "mark");
+        var sparksSlot = rig.Slot("sparks", sparks, "sparks");
         var skeleton = rig.Build();
         const float d = HitDuration;
-        rig.Animation(AnimationName, d)
-            .Scale(burst, (0, 0.3f, 0.3f), (0.08f, 1.2f, 1.2f), (d, 0.8f, 0.8f))
+        // Under a slash the flash stays small, so the smear is what reads.
+        float flare = slash ? 0.6f : 1f;
+        var animation = rig.Animation(AnimationName, d)
+            .Scale(burst, (0, 0.3f * flare, 0.3f * flare), (0.06f, 1.15f * flare, 1.15f * flare), (d, 0.35f * flare, 0.35f * flare))
             .RotateLinear(burst, (0, 0), (d, 30))
-            .Tint(burstSlot, (0, Color.white), (0.12f, Color.white), (d, clear))
-            .Scale(mark, (0, 0.6f, 0.6f), (0.1f, 1.1f, 1.1f), (d, 1.25f, 1.25f))
-            .Tint(markSlot, (0, clear), (0.04f, Color.white), (0.18f, Color.white), (d, clear))
-            .AddTo(skeleton);
+            .Tint(burstSlot, (0, Color.white), (0.2f, Color.white), (d, clear))
+            .Scale(ring, (0, 0.45f, 0.45f), (d, 1.3f, 1.3f))
+            .Tint(ringSlot, (0, Color.white), (0.16f, Color.white), (d, clear))
+            .Scale(sparks, (0, 0.55f, 0.55f), (0.1f, 1.05f, 1.05f), (d, 1.3f, 1.3f))
+            .Tint(sparksSlot, (0, clear), (0.03f, Color.white), (0.22f, Color.white), (d, clear));
+        if (slash)
+            // The smear sweeps open along the cut, then thins to a line as it goes.
+            animation.Scale(mark, (0, 0.35f, 0.8f), (0.06f, 1.1f, 1.1f), (0.18f, 1.12f, 0.75f), (d, 1.15f, 0.2f))
+                .Tint(markSlot, (0, Color.white), (0.2f, Color.white), (d, clear));
+        animation.AddTo(skeleton);
         return skeleton;
+    }
+
+    /// <summary>Fills a shape from a white-hot middle out to its colour, edged in the deeper tone of that colour.</summary>
+    private static void HotFill(SKCanvas c, SKPath path, float radius, SKColor color, SKColor deep)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(0, 0), radius, [SKColors.White, color, color], [0.15f, 0.55f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawPath(path, paint);
+        ShapePainter.Outline(c, path, deep, 3f);
+    }
+
+    /// <summary>A crescent bowed upwards across the origin, <paramref name="radius"/> out and <paramref name="thickness"/> at its widest.</summary>
+    private static SKPath Crescent(float radius, float thickness)
+    {
+        var path = new SKPath();
+        var outer = new SKRect(-radius, -radius * 0.62f, radius, radius * 0.62f + 2 * thickness);
+        var inner = new SKRect(-radius, -radius * 0.62f + thickness, radius, radius * 0.62f + 2 * thickness);
+        path.ArcTo(outer, 180, 180, true);
+        path.ArcTo(inner, 0, -180, false);
+        path.Close();
+        path.Offset(0, -thickness);
+        return path;
     }
 
     /// <summary>The delete area while a hero is dragged over it: a pulsing red warning ring with a cross.</summary>

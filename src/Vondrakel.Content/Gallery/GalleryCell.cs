@@ -3,14 +3,23 @@ using Vondrakel.Engine;
 
 namespace Vondrakel.Content;
 
-/// <summary>Builds one cell of a gallery page: the asset shown as what it is, its path underneath.</summary>
+/// <summary>
+/// Builds one cell of a gallery page: the asset shown as what it is, on a checkerboard when it is
+/// transparent, and underneath, each in a band of its own, a line about it and its path.
+/// </summary>
 internal static class GalleryCell
 {
     public static readonly Vector2 Size = new(340, 370);
-    private static readonly Vector2 Preview = new(300, 250);
+    // From the bottom up: the path (two lines), the info line, a gap, then the picture.
+    private static readonly Vector2 PathAt = new(0, -154);
+    private static readonly Vector2 PathBox = new(336, 58);
+    private static readonly Vector2 InfoAt = new(0, -108);
+    private static readonly Vector2 InfoBox = new(320, 26);
+    private static readonly Vector2 Preview = new(300, 256);
+    private static readonly Vector2 PreviewCentre = new(0, 47);
     /// <summary>The room a skeleton's motion has above the labels underneath.</summary>
-    private static readonly Vector2 SkeletonBox = new(324, 272);
-    private static readonly Vector2 SkeletonBoxCentre = new(0, 41);
+    private static readonly Vector2 SkeletonBox = new(324, 264);
+    private static readonly Vector2 SkeletonBoxCentre = new(0, 45);
     private static readonly Color Face = new(0.2f, 0.22f, 0.34f);
     private static readonly Color Note = new(0.75f, 0.8f, 1f);
 
@@ -30,8 +39,11 @@ internal static class GalleryCell
         {
             case Texture2D texture:
                 var sprite = entry.Load(typeof(Sprite)) as Sprite ?? Sprite.FromTexture(texture);
-                GalleryUi.Image(cell.transform, "Img_Asset", sprite, top, new Vector2(texture.width, texture.height) * PreviewScale(texture));
-                GalleryUi.Text(cell.transform, "Txt_Size", $"{texture.width} × {texture.height}", new Vector2(0, -110), new Vector2(320, 28), 20, Note);
+                var shown = new Vector2(texture.width, texture.height) * PreviewScale(texture);
+                if (Checkerboard.IsTransparent(texture))
+                    GalleryUi.Image(cell.transform, "Img_Checker", Checkerboard.Piece(shown.X, shown.Y), PreviewCentre, shown);
+                GalleryUi.Image(cell.transform, "Img_Asset", sprite, PreviewCentre, shown);
+                GalleryUi.Text(cell.transform, "Txt_Size", $"{texture.width} × {texture.height}", InfoAt, InfoBox, 20, Note);
                 break;
             case SkeletonData skeletonData:
                 AddSkeleton(cell.transform, skeletonData);
@@ -47,7 +59,7 @@ internal static class GalleryCell
                 break;
         }
         var (path, fontSize) = PathLabel.Fit(entry.Path, PathWidth, PathFontSize, PathMinFontSize, maxLines: 2);
-        GalleryUi.Text(cell.transform, "Txt_Path", path, new Vector2(0, -150), new Vector2(336, 58), fontSize);
+        GalleryUi.Text(cell.transform, "Txt_Path", path, PathAt, PathBox, fontSize);
         return cell;
     }
 
@@ -62,12 +74,12 @@ internal static class GalleryCell
     private static void AddSkeleton(Transform cell, SkeletonData data)
     {
         var (scale, offset) = SkeletonFraming.Fit(data, SkeletonBox);
+        GalleryUi.Image(cell, "Img_Checker", Checkerboard.Piece(SkeletonBox.X, SkeletonBox.Y), SkeletonBoxCentre, SkeletonBox);
         var holder = GalleryUi.Node(cell, "Skeleton", SkeletonBoxCentre + offset, new Vector2(10, 10));
         holder.transform.localScale = new Vector3(scale, scale, 1);
         var skeleton = holder.AddComponent<SkeletonAnimation>();
         skeleton.skeletonData = data;
-        skeleton.loop = true;
-        var label = GalleryUi.Text(cell, "Txt_Animation", "", new Vector2(0, -110), new Vector2(320, 28), 20, new Color(1f, 0.9f, 0.5f));
+        var label = GalleryUi.Text(cell, "Txt_Animation", "", InfoAt, InfoBox, 20, new Color(1f, 0.9f, 0.5f));
         var cycler = holder.AddComponent<AnimationCycler>();
         cycler.skeleton = skeleton;
         cycler.label = label;

@@ -36,13 +36,19 @@ public static class SkeletonFraming
 
     /// <summary>
     /// The object scale and the skeleton's position relative to the centre of a <paramref name="box"/>
-    /// (design pixels) that keep all its motion inside the box, centred.
+    /// (design pixels) that keep all its motion inside the box. The figure standing in its setup pose
+    /// is centred across the box, so a lunge or a fall reaches out to one side from the middle instead
+    /// of pushing the figure off-centre; up and down, the whole motion is centred.
     /// </summary>
     public static (float Scale, Vector2 Position) Fit(SkeletonData data, Vector2 box)
     {
         var bounds = MotionBounds(data);
         if (bounds.IsEmpty) return (NativeScale(data), Vector2.Zero);
-        var shrink = MathF.Min(1f, MathF.Min(box.X / bounds.Width, box.Y / bounds.Height));
-        return (NativeScale(data) * shrink, new Vector2(-bounds.MidX, -bounds.MidY) * shrink);
+        var toDesign = NativeScale(data) / Sprite.DefaultPixelsPerUnit;
+        var setup = PosePainter.Bounds(new Skeleton(data));
+        float middle = setup.IsEmpty ? bounds.MidX : setup.MidX * toDesign;
+        float halfWidth = MathF.Max(middle - bounds.Left, bounds.Right - middle);
+        var shrink = MathF.Min(1f, MathF.Min(box.X / (2f * halfWidth), box.Y / bounds.Height));
+        return (NativeScale(data) * shrink, new Vector2(-middle, -bounds.MidY) * shrink);
     }
 }

@@ -85,19 +85,7 @@ internal static class ObjectArt
     public static void Chest(SKCanvas c, bool open)
     {
         var wood = UiPalette.Wood;
-        if (open)
-        {
-            ShapePainter.GlowDisc(c, new SKPoint(0, -14), 56, new SKColor(0xCCFFE680));
-            using (var lidBack = Shapes.RoundRect(new SKRect(-40, -52, 40, -24), 10))
-                ShapePainter.FillShaded(c, lidBack, wood.Tinted(-0.15f));
-            using (var coins = UiDraw.Fill(UiPalette.Gold.Base))
-            using (var coinEdge = UiDraw.Stroke(UiPalette.Gold.Outline, 3))
-                foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-20f, -16f), (0f, -22f), (20f, -16f), (-8f, -8f), (12f, -8f)])
-                {
-                    c.DrawCircle(x, y, 11, coins);
-                    c.DrawCircle(x, y, 11, coinEdge);
-                }
-        }
+        if (open) OpenTop(c);
         using (var body = Shapes.RoundRect(new SKRect(-44, -10, 44, 40), 8))
             ShapePainter.FillShaded(c, body, wood);
         if (!open)
@@ -116,6 +104,29 @@ internal static class ObjectArt
             c.DrawRoundRect(lockRect, 4, 4, bands);
             c.DrawRoundRect(lockRect, 4, 4, bandEdge);
         }
+    }
+
+    /// <summary>
+    /// What shows above an open chest's front: the lid standing up behind with its inside face to
+    /// us, the dark hold, and the gold heaped in it, lit from within.
+    /// </summary>
+    private static void OpenTop(SKCanvas c)
+    {
+        ShapePainter.GlowDisc(c, new SKPoint(0, -24), 52, new SKColor(0xE0FFD84A));
+        var inner = Palette.FromBase(new SKColor(0xFF6E3A1E));
+        using (var lid = Shapes.Smooth(new(-42, -12), new(-40, -48), new(-28, -56), new(28, -56), new(40, -48), new(42, -12)))
+            ShapePainter.FillShaded(c, lid, inner);
+        using (var lidRim = Shapes.RoundRect(new SKRect(-32, -59, 32, -50), 5))
+            ShapePainter.FillShaded(c, lidRim, UiPalette.Gold, 3.5f);
+        using (var hold = Shapes.RoundRect(new SKRect(-40, -26, 40, -4), 8))
+        {
+            ShapePainter.FillFlat(c, hold, new SKColor(0xFF2A140A));
+            ShapePainter.Outline(c, hold, inner.Outline, 4);
+        }
+        using (var heap = Shapes.Smooth(new(-38, -8), new(-26, -30), new(0, -36), new(26, -30), new(38, -8)))
+            ShapePainter.FillShaded(c, heap, CoinPainter.Gold, 3.5f);
+        foreach (var (x, y, r) in (ReadOnlySpan<(float, float, float)>)[(-22f, -18f, 9f), (2f, -27f, 10f), (22f, -16f, 8.5f), (-6f, -12f, 8f)])
+            CoinPainter.Draw(c, new SKPoint(x, y), r);
     }
 
     public static void Gift(SKCanvas c)
@@ -147,19 +158,29 @@ internal static class ObjectArt
         c.Restore();
     }
 
+    /// <summary>
+    /// The back of a right hand pointing up with the index finger: the thumb folds across the front on
+    /// the left, the three other fingers curl into the fist on the right, each drawn as its own knuckle
+    /// roll so no other finger ever reads as raised.
+    /// </summary>
     public static void Hand(SKCanvas c)
     {
         var skin = Palette.FromBase(new SKColor(0xFFFFD3AE));
-        using var sleeve = Shapes.RoundRect(new SKRect(-26, 40, 30, 70), 8);
-        using var fingers = new SKPath();
-        fingers.AddRoundRect(new SKRect(-11, -66, 11, 6), 11, 11);
-        foreach (var (x, top) in (ReadOnlySpan<(float, float)>)[(-26f, -8f), (10f, -14f), (26f, -8f)])
-            fingers.AddRoundRect(new SKRect(x - 9, top, x + 9, 20), 9, 9);
-        using var palm = Shapes.RoundRect(new SKRect(-34, 0, 36, 48), 18);
-        using var thumb = Shapes.RoundRect(new SKRect(-50, 4, -24, 34), 12);
-        using var withPalm = fingers.Op(palm, SKPathOp.Union);
-        using var hand = withPalm.Op(thumb, SKPathOp.Union);
-        ShapePainter.FillShaded(c, hand, skin);
-        ShapePainter.FillShaded(c, sleeve, UiPalette.Blue);
+        using (var sleeve = Shapes.RoundRect(new SKRect(-28, 44, 32, 70), 8))
+            ShapePainter.FillShaded(c, sleeve, UiPalette.Blue);
+        using (var cuff = UiDraw.Stroke(UiPalette.Blue.Highlight.WithAlpha(170), 4))
+            c.DrawLine(-20, 52, 24, 52, cuff);
+        using (var index = Shapes.RoundRect(new SKRect(-16, -66, 8, 14), 12))
+        using (var fist = Shapes.RoundRect(new SKRect(-32, -2, 38, 50), 18))
+        using (var hand = index.Op(fist, SKPathOp.Union))
+            ShapePainter.FillShaded(c, hand, skin);
+        using (var nail = Shapes.RoundRect(new SKRect(-10, -60, 3, -46), 6))
+            ShapePainter.FillFlat(c, nail, skin.Highlight);
+        // The curled fingers, top to bottom: middle, ring, little; each a little shorter.
+        foreach (var (top, right) in (ReadOnlySpan<(float, float)>)[(-6f, 42f), (9f, 41f), (24f, 38f)])
+            using (var curled = Shapes.RoundRect(new SKRect(6, top, right, top + 17), 8.5f))
+                ShapePainter.FillShaded(c, curled, skin, 3.5f);
+        using (var thumb = Shapes.RoundRect(new SKRect(-42, 6, -2, 28), 11))
+            ShapePainter.FillShaded(c, thumb, skin, 4f);
     }
 }

@@ -81,21 +81,28 @@ internal static class PanelArt
         }
     });
 
-    /// <summary>The title banner across the top of a popup, with folded ends.</summary>
+    /// <summary>
+    /// The title banner across the top of a popup. Each tail starts at the end of the band, hangs a
+    /// little lower and is joined to it by a dark fold, so band and tails read as one strip of cloth.
+    /// </summary>
     public static Texture2D Ribbon() => TextureFactory.Render(UiPaths.PopupRibbon, 720, 170, c =>
     {
+        const float bandLeft = 70, bandRight = 650, bandBottom = 120;
         var palette = UiPalette.Red;
         foreach (float s in (float[])[-1f, 1f])
         {
-            float x = 360 + s * 300;
-            using var tail = Shapes.Polygon(new(x, 50), new(x + s * 52, 54), new(x + s * 30, 92), new(x + s * 52, 130), new(x, 126));
-            ShapePainter.FillShaded(c, tail, palette.Tinted(-0.25f));
+            float end = s < 0 ? bandLeft : bandRight;
+            float outer = end + s * 62;
+            using var tail = Shapes.Polygon(new(end, 54), new(outer, 54), new(outer - s * 26, 99), new(outer, 144), new(end, 144));
+            ShapePainter.FillShaded(c, tail, palette.Tinted(-0.22f));
+            using var fold = Shapes.Polygon(new(end, bandBottom - 6), new(end, 144), new(end - s * 30, bandBottom - 6));
+            ShapePainter.FillShaded(c, fold, palette.Tinted(-0.5f), 4f);
         }
         using var band = new SKPath();
-        band.MoveTo(70, 30);
-        band.QuadTo(360, 0, 650, 30);
-        band.LineTo(650, 120);
-        band.QuadTo(360, 90, 70, 120);
+        band.MoveTo(bandLeft, 30);
+        band.QuadTo(360, 0, bandRight, 30);
+        band.LineTo(bandRight, bandBottom);
+        band.QuadTo(360, 90, bandLeft, bandBottom);
         band.Close();
         ShapePainter.FillShaded(c, band, palette);
     });

@@ -31,13 +31,11 @@ internal static class WheelArt
             cell.MoveTo(centre);
             cell.ArcTo(cellBox, skiaCentre - WheelGeometry.DegreesPerCell / 2f, WheelGeometry.DegreesPerCell, false);
             cell.Close();
-            using var fill = UiDraw.Fill(CellColors[i]);
+            // Deeper towards the hub, so the cells read as a shallow bowl around the axle.
+            var deep = Palette.FromBase(CellColors[i]).Shade;
+            using var shader = SKShader.CreateRadialGradient(centre, r, [deep, CellColors[i], CellColors[i]], [0.12f, 0.5f, 1f], SKShaderTileMode.Clamp);
+            using var fill = new SKPaint { IsAntialias = true, Shader = shader };
             c.DrawPath(cell, fill);
-            using var inner = UiDraw.Fill(SKColors.White.WithAlpha(40));
-            c.Save();
-            c.ClipPath(cell, SKClipOperation.Intersect, true);
-            c.DrawCircle(centre, r * 0.42f, inner);
-            c.Restore();
         }
         using (var dividers = UiDraw.Stroke(SKColors.White, 6))
             for (int i = 0; i < WheelGeometry.CellCount; i++)
@@ -55,9 +53,27 @@ internal static class WheelArt
                 c.DrawCircle(p, 8, bulbs);
                 c.DrawCircle(p, 8, bulbEdge);
             }
-        using (var hub = Shapes.Circle(mid, mid, 58)) ShapePainter.FillShaded(c, hub, UiPalette.Gold, ArtStyle.Outline, shine: true);
-        ShapePainter.Sparkle(c, new SKPoint(mid - 6, mid - 6), 26, SKColors.White);
+        Hub(c, centre);
     });
+
+    /// <summary>The axle cap: a gold ring with rivets around a red jewel, casting a soft shadow on the cells.</summary>
+    private static void Hub(SKCanvas c, SKPoint centre)
+    {
+        ShapePainter.SoftShadow(c, new SKRect(centre.X - 64, centre.Y - 58, centre.X + 64, centre.Y + 70), new SKColor(20, 10, 30, 140));
+        using (var ring = Shapes.Circle(centre.X, centre.Y, 58)) ShapePainter.FillShaded(c, ring, UiPalette.Gold, ArtStyle.Outline, shine: true);
+        using (var groove = UiDraw.Stroke(UiPalette.Gold.Shade, 4)) c.DrawCircle(centre, 40, groove);
+        using (var rivets = UiDraw.Fill(UiPalette.Gold.Highlight))
+        using (var rivetEdge = UiDraw.Stroke(UiPalette.Gold.Outline, 2.5f))
+            for (int i = 0; i < WheelGeometry.CellCount; i++)
+            {
+                float a = (WheelGeometry.CellAngle(i) + WheelGeometry.DegreesPerCell / 2f) * MathF.PI / 180f;
+                var p = new SKPoint(centre.X - MathF.Sin(a) * 49, centre.Y - MathF.Cos(a) * 49);
+                c.DrawCircle(p, 4.5f, rivets);
+                c.DrawCircle(p, 4.5f, rivetEdge);
+            }
+        using (var jewel = Shapes.Circle(centre.X, centre.Y, 28)) ShapePainter.FillShaded(c, jewel, UiPalette.Red, 4f, shine: true);
+        ShapePainter.Sparkle(c, new SKPoint(centre.X - 9, centre.Y - 10), 12, SKColors.White);
+    }
 
     /// <summary>The pointer, its tip at the bottom centre of the texture pointing down into the cells.</summary>
     public static Texture2D Pointer() => TextureFactory.Render(UiPaths.WheelPointer, 120, 160, c =>

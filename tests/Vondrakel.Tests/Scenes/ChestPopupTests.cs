@@ -103,9 +103,11 @@ public sealed class ChestPopupTests
     [Fact]
     public void Closing_the_popup_asks_for_an_interstitial_and_stops_its_countdown()
     {
-        using var rig = OpenChest(secondsAgo: 179);
+        using var rig = OpenChest(secondsAgo: 170);
 
         rig.Press("Btn_Close", ChestPop);
+        // The chest opens after the popup was closed: a countdown still running would hand over to the notice.
+        SceneRig.Data.OpenGoldTime = Now - GameGlobal.Instance.OpenGoldCD;
         rig.Run(3f);
 
         Assert.Contains("Interstitial广告未初始化", rig.LogLines);

@@ -108,6 +108,81 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void OneShotAnimationsPlayOnceAndHoldTheirLastPose()
+    {
+        var cycler = _browser.grid!.gameObject.GetComponentsInChildren<AnimationCycler>()
+            .First(c => c.skeleton!.skeletonData!.Animations.ContainsKey(HeroAnimations.Death));
+        while (cycler.Current != HeroAnimations.Death) _host.Run(cycler.CurrentSeconds + 0.05f);
+        float duration = cycler.skeleton!.skeletonData!.Animations[HeroAnimations.Death].Duration;
+
+        _host.Run(duration + AnimationCycler.HoldSeconds / 2);
+        var track = cycler.skeleton.AnimationState.GetCurrent(0)!;
+        Assert.Equal(HeroAnimations.Death, cycler.Current);
+        Assert.False(track.Loop);
+        Assert.Equal(duration, track.AnimationTime, 3);
+
+        // Looping ones keep cycling: the walk is back at its start a whole cycle later.
+        while (cycler.Current != HeroAnimations.Walk) _host.Run(cycler.CurrentSeconds + 0.05f);
+        Assert.True(cycler.skeleton.AnimationState.GetCurrent(0)!.Loop);
+    }
+
+    [Fact]
+    public void FiguresStandInTheMiddleOfTheirCells()
+    {
+        var skeletons = _browser.grid!.gameObject.GetComponentsInChildren<SkeletonAnimation>().Where(s => GameObject.Exists(s.gameObject)).ToList();
+        Assert.NotEmpty(skeletons);
+        foreach (var skeleton in skeletons)
+        {
+            var holder = skeleton.transform;
+            var setup = PosePainter.Bounds(new Skeleton(skeleton.skeletonData!));
+            float middle = holder.localPosition.X + setup.MidX * holder.localScale.X / Sprite.DefaultPixelsPerUnit;
+            Assert.True(MathF.Abs(middle) < 1f, $"{holder.parent!.gameObject.name} stands {middle:F1} px off the middle");
+        }
+    }
+
+    [Fact]
+    public void PicturesSitAboveTheirLabelsOnACheckerboardWhenTransparent()
+    {
+        int checkered = 0, plain = 0;
+        for (int page = 0; page < _browser.pages.Count; page++)
+        {
+            _browser.Turn(page - _browser.page);
+            _host.Step();
+            foreach (var image in _browser.grid!.gameObject.GetComponentsInChildren<Image>().Where(i => i.gameObject.name == "Img_Asset" && GameObject.Exists(i.gameObject)))
+            {
+                var cell = image.transform.parent!;
+                var (top, bottom) = Span(image.transform);
+                var (infoTop, infoBottom) = Span(cell.Find("Txt_Size")!);
+                var (pathTop, _) = Span(cell.Find("Txt_Path")!);
+                Assert.True(bottom > infoTop && infoBottom >= pathTop && top <= GalleryCellTop(cell), $"{cell.gameObject.name}: the picture or its lines overlap");
+                var checker = cell.Find("Img_Checker");
+                if (image.sprite!.texture.Pixels.Where((_, i) => i % 4 == 3).Any(a => a < 255))
+                {
+                    Assert.NotNull(checker);
+                    Assert.Equal(image.transform.localPosition, checker!.localPosition);
+                    Assert.Equal(image.GetComponent<RectTransform>()!.sizeDelta, checker.gameObject.GetComponent<RectTransform>()!.sizeDelta);
+                    checkered++;
+                }
+                else
+                {
+                    Assert.Null(checker);
+                    plain++;
+                }
+            }
+        }
+        Assert.True(checkered > 0 && plain > 0);
+    }
+
+    /// <summary>The top and bottom of an element in its cell, y up.</summary>
+    private static (float Top, float Bottom) Span(Transform element)
+    {
+        float half = element.gameObject.GetComponent<RectTransform>()!.sizeDelta.Y / 2;
+        return (element.localPosition.Y + half, element.localPosition.Y - half);
+    }
+
+    private static float GalleryCellTop(Transform cell) => cell.gameObject.GetComponent<RectTransform>()!.sizeDelta.Y / 2;
+
+    [Fact]
     public void EveryPoseOfEverySkeletonStaysInsideItsCellAboveTheLabels()
     {
         var scales = new Dictionary<string, float>();
@@ -148,7 +223,8 @@ public sealed class GalleryTests : IDisposable
         Assert.All(scales, s =>
         {
             float native = SkeletonFraming.NativeScale(Resources.Load<SkeletonData>(s.Key)!);
-            Assert.InRange(s.Value, 0.4f * native, native * 1.0001f);
+            // The tallest heroes' falls need the most room: level 10 is shown at about 39 % of its size.
+            Assert.InRange(s.Value, 0.35f * native, native * 1.0001f);
         });
     }
 }

@@ -56,6 +56,24 @@ public class WheelArtTests
     }
 
     [Fact]
+    public void NoPaleDiscCoversTheInnerCells()
+    {
+        // Near the hub each cell keeps its own colour, never lighter than at the rim.
+        float mid = Disc.width / 2f;
+        for (int cell = 0; cell < WheelGeometry.CellCount; cell++)
+        {
+            var innerAt = WheelGeometry.CellCentre(cell, 0.3f * WheelGeometry.CellRadius);
+            var outerAt = WheelGeometry.CellCentre(cell, 0.8f * WheelGeometry.CellRadius);
+            var inner = PixelProbe.At(Disc, mid + innerAt.X, mid - innerAt.Y);
+            var outer = PixelProbe.At(Disc, mid + outerAt.X, mid - outerAt.Y);
+            inner.ToHsl(out var hue, out _, out var lightness);
+            outer.ToHsl(out var rimHue, out _, out var rimLightness);
+            Assert.True(MathF.Abs((hue - rimHue + 540f) % 360f - 180f) < 15f, $"cell {cell}: {inner} near the hub is not the cell's {outer}");
+            Assert.True(lightness <= rimLightness + 2f, $"cell {cell}: {inner} near the hub is paler than {outer} at the rim");
+        }
+    }
+
+    [Fact]
     public void CellCentresForPrizePicturesLieInsideTheirCells()
     {
         float mid = Disc.width / 2f;
