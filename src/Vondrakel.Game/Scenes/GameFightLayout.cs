@@ -90,7 +90,7 @@ public static class GameFightLayout
         var banner = UiKit.Image(bannerGroup.transform, "Img_EnemyBanner", UiPaths.PopupRibbon, new Vector2(0, 560));
         banner.transform.localScale = new Vector3(0.7f, 0.7f, 1);
         banner.raycastTarget = false;
-        UiKit.Label(banner.transform, "Txt_Fight_Level", LevelFought(), new Vector2(0, 14), new Vector2(600, 90), 64, Cream);
+        UiKit.Label(banner.transform, "Txt_Fight_Level", LevelFought(), new Vector2(0, 14), new Vector2(600, 90), 64, Cream).title = true;
         return new Field(root, allyGroup, enemyGroup, bannerGroup, allies, enemies, bullets, dying);
     }
 

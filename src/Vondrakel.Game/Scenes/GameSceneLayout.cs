@@ -97,6 +97,7 @@ public static class GameSceneLayout
         banner.transform.localScale = new Vector3(0.8f, 0.8f, 1);
         banner.raycastTarget = false;
         var level = UiKit.Label(banner.transform, "Txt_Level_Block", "Level:1", new Vector2(0, 14), new Vector2(600, 90), 64, Cream);
+        level.title = true;
         return new Meadow(root, level, strip);
     }
 

@@ -42,6 +42,7 @@ public static class PopupFrame
             var ribbon = UiKit.Image(panel.transform, "Img_Ribbon", UiPaths.PopupRibbon, new Vector2(0, size.Y / 2 - 40));
             ribbon.raycastTarget = false;
             title = UiKit.Label(ribbon.transform, "Txt_Title", style.Title, new Vector2(0, 14), new Vector2(540, 90), 60, TitleColor);
+            title.title = true;
         }
 
         var buttons = UiKit.Node(panel.transform, "Node_Buttons", Vector2.Zero, size);
