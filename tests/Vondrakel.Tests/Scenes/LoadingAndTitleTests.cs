@@ -108,6 +108,14 @@ public sealed class LoadingAndTitleTests
         rig.Press("Btn_Close", "SettingPop");
         Assert.False(rig.Shown("SettingPop"));
 
+        // The shown hero is not on a board: a drag on it moves nothing.
+        var hero = rig.Find("Node_Ally").GetComponentsInChildren<HeroScript>().Single();
+        var figure = hero.hero!.transform;
+        var at = figure.position;
+        rig.Host.Drag(SceneRig.PointOf(hero.gameObject) + new Vector2(0, -100), new Vector2(200, 300));
+        Assert.Equal(at, figure.position);
+        Assert.Empty(rig.Errors);
+
         rig.Press("Btn_Start");
         rig.Run(0.1f);
         Assert.Equal(GameSceneLayout.Name, rig.SceneName);
