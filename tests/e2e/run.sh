@@ -218,10 +218,12 @@ kill "$GAME_PID" 2>/dev/null || true
 wait "$GAME_PID" 2>/dev/null || true
 GAME_PID=""
 
-# --- the first battle, played with the real mouse -----------------------------------------------
-# A fresh data folder: Start under the tutorial hand, the battle plays by itself, the victory popup
-# (found through the dump) is claimed with "btn_Retry", and the merge screen returns with the level
-# and the reward saved.
+# --- the first start: loading, title, merge scene, the first battle -------------------------------
+# A fresh data folder and a plain start: the loading bar fills (measured on the game's own
+# screenshots half-way and near the end of its second), the title follows with the new player's one
+# ranged hero, and its "Btn_Start" opens the merge scene, where Start under the tutorial hand leads
+# into the battle; the victory popup (found through the dump) is claimed with "btn_Retry", and the
+# merge screen returns with the level and the reward saved.
 scene_of() { jq -r .scene "$DUMP" 2>/dev/null; }
 wait_for() { # what, tries of 0.1 s, condition...
   local what="$1" tries="$2"
@@ -236,15 +238,44 @@ wait_for() { # what, tries of 0.1 s, condition...
 shown() { [[ "$(element "$1" .name)" == "$1" ]]; }
 in_scene() { [[ "$(scene_of)" == "$1" ]]; }
 saved_int() { jq -r --arg k "Vondrakel_$2" '.ints[$k] // 0' "$1/prefs.json" 2>/dev/null; }
+# The active heroes of the title, as "x" centres in window pixels, left to right.
+title_heroes() { jq -r '[.elements[] | select(.world and .active and (.path | contains("Node_Ally/")))] | map(.rect.x + .rect.w / 2 | floor) | sort | map(tostring) | join(" ")' "$DUMP" 2>/dev/null; }
+# The share of the loading bar's track (540x960 window) that is drawn green.
+bar_filled() { timeout 30 convert "$1" -crop 370x6+85+757 +repage -fx "g > 0.45 && g > r + 0.12 && g > b + 0.12" -format '%[fx:mean]' info:; }
+
+log "the loading bar on a fresh start, at 0.4 s and 0.9 s"
+for at in 0.4 0.9; do
+  mkdir -p "$WORK/loading-$at"
+  timeout 60 "${GAME[@]}" --window 540x960 --screenshot "$ART/e2e-loading-$at.png" --at "$at" --data-dir "$WORK/loading-$at" \
+    >>"$ART/e2e-first.log" 2>&1 || fail "the loading screenshot run at $at s did not exit cleanly"
+done
+early="$(bar_filled "$ART/e2e-loading-0.4.png")" || fail "cannot read e2e-loading-0.4.png"
+late="$(bar_filled "$ART/e2e-loading-0.9.png")" || fail "cannot read e2e-loading-0.9.png"
+log "loading bar: $early filled at 0.4 s, $late at 0.9 s"
+awk -v e="$early" -v l="$late" 'BEGIN { exit !(e > 0.05 && e < 0.6 && l > e + 0.2 && l < 0.99) }' \
+  || fail "the loading bar does not fill: $early at 0.4 s, $late at 0.9 s"
+cp "$ART/e2e-loading-0.4.png" "$ART/e2e-loading.png"
 
 FIRST="$WORK/first"
 mkdir -p "$FIRST"
-DUMP="$ART/ui-battle.json"
+DUMP="$ART/ui-first.json"
 rm -f "$DUMP"
 "${GAME[@]}" --window 540x960 --seed 1 --dump-ui "$DUMP" --data-dir "$FIRST" >"$ART/e2e-battle.log" 2>&1 &
 GAME_PID=$!
-wait_for "Btn_Start on the first start" 300 shown Btn_Start
-WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the first battle"
+wait_for "the first dump" 300 test -s "$DUMP"
+[[ "$(scene_of)" == GameLoading ]] || fail "a plain start opened $(scene_of), not the loading scene"
+wait_for "the title" 100 in_scene GameStart
+wait_for "Btn_Start on the title" 30 shown Btn_Start
+shown Btn_Setting || fail "the title has no Btn_Setting"
+[[ "$(title_heroes | wc -w)" == 1 ]] || fail "a new player's title shows heroes at '$(title_heroes)', not the one ranged hero"
+WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the first start"
+timeout 30 import -window root "$ART/e2e-title-first.png" || fail "could not capture the title"
+read -r sx sy <<<"$(centre Btn_Start)"
+log "pressing the title's Btn_Start at ($sx, $sy)"
+hold_click "$sx" "$sy"
+wait_for "merge scene from the title" 60 in_scene GameScene
+wait_for "Btn_Start on the first start" 50 shown Btn_Start
+timeout 30 import -window root "$ART/e2e-merge-first.png" || fail "could not capture the merge scene of the first start"
 wait_for "tutorial hand over Start" 50 shown Img_shouzhi
 read -r sx sy <<<"$(centre Btn_Start)"
 log "pressing Start under the tutorial hand at ($sx, $sy)"
@@ -277,6 +308,49 @@ status=0
 wait "$GAME_PID" 2>/dev/null || status=$?
 GAME_PID=""
 ((status == 0)) || fail "SIGTERM did not end the first-battle run cleanly (exit $status)"
+
+# --- the title with both kinds of hero ------------------------------------------------------------
+# The same folder, now at level 1: with free adverts the tutorial's "Btn_Add_Combot_Ad" gives two
+# melee heroes at once. The next plain start passes the loading bar to the title, where the best melee
+# hero walks on the left and the ranged one on the right (the headless tests check that they walk);
+# its Btn_Start opens the merge scene.
+DUMP="$ART/ui-buy.json"
+rm -f "$DUMP"
+"${GAME[@]}" --scene GameScene --free-ads --window 540x960 --dump-ui "$DUMP" --data-dir "$FIRST" >"$ART/e2e-title.log" 2>&1 &
+GAME_PID=$!
+wait_for "Btn_Add_Combot_Ad at level 1" 300 shown Btn_Add_Combot_Ad
+WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the purchase"
+read -r bx by <<<"$(centre Btn_Add_Combot_Ad)"
+log "taking two free melee heroes at ($bx, $by)"
+hold_click "$bx" "$by"
+wait_for "melee heroes in prefs.json" 50 bash -c "jq -r '.strings.Vondrakel_heroArr' '$FIRST/prefs.json' | tr '@' '\n' | grep -qx 0"
+kill -TERM "$GAME_PID" 2>/dev/null || true
+wait "$GAME_PID" 2>/dev/null || true
+GAME_PID=""
+
+DUMP="$ART/ui-title.json"
+rm -f "$DUMP"
+"${GAME[@]}" --window 540x960 --dump-ui "$DUMP" --data-dir "$FIRST" >>"$ART/e2e-title.log" 2>&1 &
+GAME_PID=$!
+wait_for "the first dump of the second start" 300 test -s "$DUMP"
+[[ "$(scene_of)" == GameLoading ]] || fail "the second plain start opened $(scene_of), not the loading scene"
+wait_for "the title with two heroes" 100 bash -c "[[ \"\$(jq -r .scene '$DUMP')\" == GameStart ]]"
+sleep 1.2 # a dump of the title's settled screen
+read -r left right <<<"$(title_heroes)"
+[[ -n "$right" ]] && ((left < 270 && right > 270)) || fail "the title shows heroes at '$(title_heroes)', not one each side of the centre"
+log "two heroes on the title at x $left and $right"
+WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the title"
+timeout 30 import -window root "$ART/e2e-title.png" || fail "could not capture the title"
+read -r sx sy <<<"$(centre Btn_Start)"
+hold_click "$sx" "$sy"
+wait_for "merge scene from the second title" 60 in_scene GameScene
+sleep 1.2
+timeout 30 import -window root "$ART/e2e-title-merge.png" || fail "could not capture the merge scene after the title"
+kill -TERM "$GAME_PID" 2>/dev/null || true
+status=0
+wait "$GAME_PID" 2>/dev/null || status=$?
+GAME_PID=""
+((status == 0)) || fail "SIGTERM did not end the title run cleanly (exit $status)"
 
 # --- closing or killing in the middle of a battle -------------------------------------------------
 # Level 10 with a full board fights for about seven seconds after the three-second intro; the run is
@@ -449,6 +523,9 @@ check_image "$ART/e2e-large.jpg"
 check_image "$ART/e2e-merge-window.png"
 check_image "$ART/e2e-merge-level1.png"
 check_image "$ART/e2e-merge-level10.png"
+check_image "$ART/e2e-loading.png"
+check_image "$ART/e2e-title.png"
+check_image "$ART/e2e-title-merge.png"
 check_image "$ART/e2e-victory-window.png"
 check_image "$ART/e2e-after-victory-window.png"
 check_image "$ART/e2e-battle-window.png"

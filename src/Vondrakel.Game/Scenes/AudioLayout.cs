@@ -15,6 +15,10 @@ public static class AudioLayout
     /// <summary>The battle scene's player: its nine effects in <c>GameGlobal.FightAudio</c> order and its music.</summary>
     public static GameAudio Fight(Transform parent) => Build(parent, AudioPaths.FightEffects, [AudioPaths.MusicBattle]);
 
+    /// <summary>The loading and title scenes' player: the title music, and the button click as effect 0.</summary>
+    public static GameAudio Title(Transform parent) =>
+        Build(parent, [AudioPaths.MainEffects[(int)GameGlobal.MainAudio.ButtonAudio]], [AudioPaths.MusicTitle]);
+
     /// <summary>A player whose lists hold the clips at the paths, an unknown path leaving its entry empty.</summary>
     public static GameAudio Build(Transform parent, IEnumerable<string> effects, IEnumerable<string> music)
     {

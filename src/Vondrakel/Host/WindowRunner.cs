@@ -55,8 +55,17 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
 
             renderer.Banner = notice.Update(seconds);
             host.Step(Raylib.GetFrameTime());
-            if (input.WasPressed(KeyboardKey.F11)) window.ToggleFullscreen();
-            if (input.WasPressed(KeyboardKey.M)) AudioListener.mute = !AudioListener.mute;
+            // The keys act the same in every scene; the lines say so to whoever drives the window from outside.
+            if (input.WasPressed(KeyboardKey.F11))
+            {
+                window.ToggleFullscreen();
+                Debug.Log($"F11: full screen toggled in scene '{SceneManager.GetActiveScene().name}'");
+            }
+            if (input.WasPressed(KeyboardKey.M))
+            {
+                AudioListener.mute = !AudioListener.mute;
+                Debug.Log($"M: sound {(AudioListener.mute ? "muted" : "on")} in scene '{SceneManager.GetActiveScene().name}'");
+            }
             audio?.Update();
             dump?.Tick(seconds, window.Letterbox);
             if (firstFrame)

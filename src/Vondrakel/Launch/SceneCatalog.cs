@@ -9,14 +9,16 @@ internal sealed class SceneCatalog(LaunchOptions options)
 {
     private static readonly (string Name, Action<Scene> Build)[] Scenes =
     [
+        (GameLoadingLayout.Name, GameLoadingLayout.Build),
+        (GameStartLayout.Name, GameStartLayout.Build),
         (GameSceneLayout.Name, GameSceneLayout.Build),
         (GameFightLayout.Name, GameFightLayout.Build),
         (EngineCheckScene.Name, EngineCheckScene.Build),
         (GalleryScene.Name, GalleryScene.Build),
     ];
 
-    /// <summary>Until the loading scene exists, a plain start opens the merge scene.</summary>
-    public static string DefaultScene => GameSceneLayout.Name;
+    /// <summary>A plain start opens the loading scene, which leads to the title.</summary>
+    public static string DefaultScene => GameLoadingLayout.Name;
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
 

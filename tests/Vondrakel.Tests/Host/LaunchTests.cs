@@ -24,7 +24,7 @@ public sealed class LaunchTests
         var (code, _, error) = Launch("--scene", "GameSecret");
 
         Assert.Equal(ExitCodes.Usage, code);
-        Assert.Contains("no scene 'GameSecret'; the scenes are GameScene, GameFight, EngineCheck, Gallery", error);
+        Assert.Contains("no scene 'GameSecret'; the scenes are GameLoading, GameStart, GameScene, GameFight, EngineCheck, Gallery", error);
     }
 
     [Theory]
@@ -159,6 +159,23 @@ public sealed class LaunchTests
         Assert.Contains("Btn_Click", names);
         Assert.Equal(3, names.Count(n => n == "Star"));
         Assert.Contains("Headless run: 3 s simulated", File.ReadAllText(Path.Combine(save.Folder, HostLogSink.FileName)));
+    }
+
+    [Theory]
+    [InlineData(0.5f, "GameLoading")]
+    [InlineData(3f, "GameStart")]
+    public void APlainStartOpensTheLoadingScreenWhichLeadsToTheTitle(float seconds, string scene)
+    {
+        using var save = new FreshSave();
+        PlayerPrefs.CloseForTests();
+        var dump = Path.Combine(save.Folder, "ui.json");
+
+        var (code, _, error) = Launch("--headless", "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--data-dir", save.Folder, "--dump-ui", dump);
+
+        Assert.True(code == ExitCodes.Success, error);
+        using var json = JsonDocument.Parse(File.ReadAllBytes(dump));
+        Assert.Equal(scene, json.RootElement.GetProperty("scene").GetString());
     }
 
     [Fact]

@@ -12,6 +12,8 @@ namespace Vondrakel.Tests;
 /// With <c>battle</c> the battle scene "GameFight" is there too, so Start leads into it; a rig can
 /// also start in the battle itself. With <c>analytics</c> a reporter runs across the scenes and its
 /// records go to the save folder's analytics file (through <c>analyticsDisk</c> when given), read back by <see cref="Analytics"/>.
+/// The loading and title scenes are always there; with <c>adverts</c> the advert service is made before
+/// the first scene, as the game makes it.
 /// </summary>
 internal sealed class SceneRig : IDisposable
 {
@@ -26,7 +28,7 @@ internal sealed class SceneRig : IDisposable
     private readonly IDisposable? _analytics;
 
     public SceneRig(Action<GameData>? prepare = null, string startScene = GameSceneLayout.Name, bool battle = false, bool analytics = false,
-        Func<string, Stream>? analyticsDisk = null)
+        Func<string, Stream>? analyticsDisk = null, AdHarness? adverts = null, DemoAdSettings? adSettings = null)
     {
         _startScene = startScene;
         _battle = battle || startScene == GameFightLayout.Name;
@@ -40,6 +42,7 @@ internal sealed class SceneRig : IDisposable
             _analytics = AnalyticsSdk.Install(new AnalyticsJournal(Save.Folder, open: analyticsDisk));
         }
         _engine = new EngineRig();
+        adverts?.Start(Host, adSettings);
         Load();
     }
 
@@ -102,6 +105,8 @@ internal sealed class SceneRig : IDisposable
 
     private void Load()
     {
+        SceneManager.RegisterScene(GameLoadingLayout.Name, GameLoadingLayout.Build);
+        SceneManager.RegisterScene(GameStartLayout.Name, GameStartLayout.Build);
         SceneManager.RegisterScene(GameSceneLayout.Name, GameSceneLayout.Build);
         if (_battle) SceneManager.RegisterScene(GameFightLayout.Name, GameFightLayout.Build);
         if (_analytics != null) AnalyticsReporter.Spawn();
