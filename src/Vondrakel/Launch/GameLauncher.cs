@@ -94,6 +94,7 @@ internal static class GameLauncher
     {
         Debug.Log($"Vondrakel starting; data folder {folder}");
         PlayerPrefs.Open(folder);
+        if (options.Seed is int seed) GameRandom.SetSeed(seed);
         var simulation = options.SimulateLevels is int levels ? new Simulation.Simulator(levels, options.FreeAds, folder) : null;
         if (simulation != null)
         {
@@ -104,7 +105,6 @@ internal static class GameLauncher
             }
             simulation.Prepare();
         }
-        if (options.Seed is int seed) GameRandom.SetSeed(seed);
         ContentRegistry.RegisterAll();
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
         var adSettings = Game.DemoAdSettingsFile.Load(folder);

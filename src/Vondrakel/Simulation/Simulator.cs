@@ -13,6 +13,9 @@ internal sealed class Simulator(int targetLevel, bool watchAdverts, string folde
 {
     private readonly SimulatedClock _clock = new();
 
+    /// <summary>The run's wall clock, which the game and the ad network read.</summary>
+    public SimulatedClock Clock => _clock;
+
     /// <summary>A record of progress already in the store: every start saves the day it began on.</summary>
     public static bool FindsRecord() => PlayerPrefs.HasKey(GameDataUtils.Instance.projectName + "startTime");
 
