@@ -13,12 +13,12 @@ internal static class SimulationChart
     public const string FileName = "simulation.png";
 
     private const int Width = 1600;
-    private const int Height = 1240;
-    private const float Left = 140;
+    private const int Height = 1300;
+    private const float Left = 160;
     private const float Right = Width - 140;
 
-    private static readonly SKRect Difficulty = new(Left, 110, Right, 570);
-    private static readonly SKRect Economy = new(Left, 700, Right, 1150);
+    private static readonly SKRect Difficulty = new(Left, 140, Right, 590);
+    private static readonly SKRect Economy = new(Left, 710, Right, 1160);
 
     private static readonly SKColor Ink = new(0x22, 0x22, 0x2a);
     private static readonly SKColor Grid = new(0xdd, 0xdd, 0xe4);
@@ -72,7 +72,7 @@ internal static class SimulationChart
         }
         DrawLine(canvas, area, levels, l => l.BattleSeconds, seconds, SecondsColour, dashed: false);
 
-        text.DrawUpwards(canvas, "attempts (battles) per level", area.Left - 80, area.MidY, 24, AttemptsColour);
+        text.DrawUpwards(canvas, "attempts (battles) per level", area.Left - 105, area.MidY, 24, AttemptsColour);
         text.DrawUpwards(canvas, "battle seconds per level", area.Right + 90, area.MidY, 24, SecondsColour);
         DrawLegend(canvas, text, area,
         [
@@ -92,9 +92,9 @@ internal static class SimulationChart
         DrawLine(canvas, area, levels, l => l.Strength, scale, StrengthColour, dashed: false);
         DrawLine(canvas, area, levels, l => l.EnemyStrength, scale, EnemyColour, dashed: true);
 
-        text.DrawUpwards(canvas, "gold, strength (log scale)", area.Left - 80, area.MidY, 24, Ink);
+        text.DrawUpwards(canvas, "gold, strength (log scale)", area.Left - 105, area.MidY, 24, Ink);
         text.Draw(canvas, "level", area.MidX, area.Bottom + 72, 26, Ink, 0.5f);
-        text.Draw(canvas, "strength = sum of attack x hit points over the units of a side", area.MidX, area.Top - 16, 22, Ink, 0.5f);
+        text.Draw(canvas, "strength = the sum of attack x hit points over the units of a side", area.MidX, area.Bottom + 114, 22, Ink, 0.5f);
         DrawLegend(canvas, text, area,
         [
             ("gold after the level", GoldColour, Key.Line),
@@ -160,30 +160,30 @@ internal static class SimulationChart
 
     private enum Key { Box, Line, Dashes }
 
+    /// <summary>The keys in one row centred above the panel, where they hide no data.</summary>
     private static void DrawLegend(SKCanvas canvas, ChartText text, SKRect area, (string Label, SKColor Colour, Key Key)[] entries)
     {
         const float size = 22;
-        const float row = 34;
-        var width = entries.Max(e => text.Width(e.Label, size)) + 80;
-        var box = new SKRect(area.Left + 16, area.Top + 14, area.Left + 16 + width, area.Top + 26 + row * entries.Length);
-        using (var back = new SKPaint { Color = SKColors.White.WithAlpha(230) }) canvas.DrawRect(box, back);
-        using (var edge = Stroke(Grid, 2)) canvas.DrawRect(box, edge);
-        for (var i = 0; i < entries.Length; i++)
+        const float keyWidth = 40;
+        const float gap = 44;
+        var width = entries.Sum(e => keyWidth + 12 + text.Width(e.Label, size)) + gap * (entries.Length - 1);
+        var x = area.MidX - width / 2;
+        var y = area.Top - 26;
+        foreach (var (label, colour, key) in entries)
         {
-            var (label, colour, key) = entries[i];
-            var y = box.Top + 12 + row * i + row / 2;
             if (key == Key.Box)
             {
                 using var fill = new SKPaint { Color = colour };
-                canvas.DrawRect(new SKRect(box.Left + 14, y - 10, box.Left + 46, y + 10), fill);
+                canvas.DrawRect(new SKRect(x + 4, y - 10, x + keyWidth - 4, y + 10), fill);
             }
             else
             {
                 using var line = Stroke(colour, 4);
                 if (key == Key.Dashes) line.PathEffect = SKPathEffect.CreateDash([10, 6], 0);
-                canvas.DrawLine(box.Left + 12, y, box.Left + 48, y, line);
+                canvas.DrawLine(x, y, x + keyWidth, y, line);
             }
-            text.Draw(canvas, label, box.Left + 60, y + 8, size, Ink);
+            text.Draw(canvas, label, x + keyWidth + 12, y + 8, size, Ink);
+            x += keyWidth + 12 + text.Width(label, size) + gap;
         }
     }
 
