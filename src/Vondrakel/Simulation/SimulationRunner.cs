@@ -25,7 +25,7 @@ internal sealed class SimulationRunner(int targetLevel, bool watchAdverts, Scene
 
     public IReadOnlyList<LevelRecord> Levels => _log.Levels;
 
-    /// <summary>Why the run ended, for the summary; null while it runs.</summary>
+    /// <summary>Why the run ended, for the summary; null until it has.</summary>
     public SimulationEnd? End { get; private set; }
 
     public int Run(UncaughtExceptionCounter failures)
@@ -42,8 +42,11 @@ internal sealed class SimulationRunner(int targetLevel, bool watchAdverts, Scene
             Record(adverts);
             if (End == null && !player.Act()) hands.Step();
         }
+        End ??= failures.Count > 0
+            ? new SimulationEnd(true, "stopped by an uncaught exception in the game")
+            : new SimulationEnd(false, $"stopped before level {targetLevel} was won, as asked");
         Debug.Log($"Simulation: {SimulatedClock.Seconds:0} s simulated in {wall.Elapsed.TotalSeconds:0.0} s of real time; scene '{SceneManager.GetActiveScene().name}'");
-        return failures.Count == 0 && End is { Failed: false } ? ExitCodes.Success : ExitCodes.Failure;
+        return failures.Count == 0 && !End.Failed ? ExitCodes.Success : ExitCodes.Failure;
     }
 
     private void Record(AdvertPolicy adverts)

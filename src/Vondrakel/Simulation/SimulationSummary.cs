@@ -11,9 +11,9 @@ internal static class SimulationSummary
         var text = new StringBuilder();
         var battles = levels.Sum(l => l.Attempts);
         var bosses = levels.Sum(l => l.BossBattles);
-        var hours = levels.Sum(l => l.PlaySeconds) / 3600;
+        var minutes = levels.Sum(l => l.PlaySeconds) / 60;
         text.Append(string.Create(CultureInfo.InvariantCulture,
-            $"Simulation {(watchAdverts ? "with" : "without")} adverts: {end.Reason}; {battles} level battles and {bosses} boss battles in {hours:0.0} h of play"));
+            $"Simulation {(watchAdverts ? "with" : "without")} adverts: {end.Reason}; {battles} level battles and {bosses} boss battles in {minutes:0} min of play"));
         text.Append('\n');
         var walls = levels.Where(l => l.IsWall).ToList();
         text.Append(walls.Count == 0

@@ -34,7 +34,7 @@ internal sealed class Simulator(int targetLevel, bool watchAdverts, string folde
     {
         var runner = new SimulationRunner(targetLevel, watchAdverts, scenes, stop, _clock);
         var code = runner.Run(failures);
-        var end = runner.End ?? new SimulationEnd(true, stop.Received != null ? "stopped by a signal" : "stopped by an uncaught exception");
+        var end = runner.End!;
         if (end.Failed) Debug.LogError($"Simulation failed: {end.Reason}");
         var files = new List<string>();
         if (runner.Levels.Count > 0)
