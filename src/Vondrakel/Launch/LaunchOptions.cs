@@ -26,5 +26,6 @@ internal sealed record LaunchOptions
 
     /// <summary>Play a fresh record headless until this level is won, then write the balance report.</summary>
     public int? SimulateLevels { get; init; }
+
     public bool Help { get; init; }
 }
