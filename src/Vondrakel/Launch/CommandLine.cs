@@ -11,6 +11,9 @@ internal static class CommandLine
     // Eleven days; far beyond any test, and small enough that the frame count of a headless run stays exact.
     private const float MaxSeconds = 1_000_000f;
 
+    // Far beyond the level tables, which repeat after 34 levels.
+    private const int MaxSimulatedLevels = 1000;
+
     public const string Usage = """
         Usage: Vondrakel [options]
 
@@ -21,11 +24,14 @@ internal static class CommandLine
           --seed N              seed every random source with the integer N
           --scene NAME          start in the scene NAME
           --gallery             start in the content gallery
-          --headless            run without a window on a simulated clock (needs --seconds)
+          --headless            run without a window on a simulated clock (needs --seconds or --simulate)
           --seconds S           run S seconds, then exit (simulated time when headless)
           --screenshot FILE     write the window to FILE (.png, .jpg or .jpeg), then exit
           --at S                when to take the screenshot, in seconds (default 1)
           --dump-ui FILE        rewrite FILE every second with the live UI tree as JSON
+          --simulate L          with --headless: play a fresh record until level L is won and write
+                                simulation.csv and simulation.png into the data folder; add
+                                --free-ads for a player who watches the adverts on offer
           --help, -h, help      show this text
 
         Keys: F11 toggles full screen, M mutes.
@@ -87,6 +93,14 @@ internal static class CommandLine
                         else error = $"--seed expects a whole number from {int.MinValue} to {int.MaxValue}, got '{seedText}'";
                     }
                     break;
+                case "--simulate":
+                    if (TakeText(args, ref i, arg, out var levelText, out error))
+                    {
+                        if (int.TryParse(levelText, NumberStyles.None, CultureInfo.InvariantCulture, out var levels) && levels is >= 1 and <= MaxSimulatedLevels)
+                            options = options with { SimulateLevels = levels };
+                        else error = $"--simulate expects a level from 1 to {MaxSimulatedLevels}, got '{levelText}'";
+                    }
+                    break;
                 case "--seconds":
                     if (TakeSeconds(args, ref i, arg, out var seconds, out error)) options = options with { Seconds = seconds };
                     break;
@@ -112,7 +126,10 @@ internal static class CommandLine
     {
         if (o.Help) return null;
         if (atGiven && o.ScreenshotFile == null) return "--at needs --screenshot";
-        if (o.Headless && o.Seconds == null) return "--headless needs --seconds";
+        if (o.SimulateLevels != null && !o.Headless) return "--simulate needs --headless";
+        if (o.SimulateLevels != null && (o.Seconds != null || o.Scene != null || o.Gallery))
+            return "--simulate plays from the merge screen until its level is won; it cannot be combined with --seconds, --scene or --gallery";
+        if (o.Headless && o.Seconds == null && o.SimulateLevels == null) return "--headless needs --seconds";
         if (o.Headless && o.ScreenshotFile != null) return "--screenshot needs a window; it cannot be combined with --headless";
         if (o.Headless && o.Fullscreen) return "--fullscreen cannot be combined with --headless";
         if (o.ScreenshotFile != null && o.Seconds < o.ScreenshotAt) return "--seconds ends the run before the screenshot of --at";

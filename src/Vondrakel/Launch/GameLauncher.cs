@@ -95,9 +95,20 @@ internal static class GameLauncher
         Debug.Log($"Vondrakel starting; data folder {folder}");
         PlayerPrefs.Open(folder);
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
+        var simulation = options.SimulateLevels is int levels ? new Simulation.Simulator(levels, options.FreeAds, folder) : null;
+        if (simulation != null)
+        {
+            if (Simulation.Simulator.FindsRecord())
+            {
+                Debug.LogError($"--simulate plays a fresh record, and {folder} already holds one; give it an empty --data-dir");
+                return ExitCodes.Usage;
+            }
+            simulation.Prepare();
+        }
         ContentRegistry.RegisterAll();
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
-        using var adverts = new Game.DemoAdNetwork(Game.DemoAdSettingsFile.Load(folder));
+        var adSettings = Game.DemoAdSettingsFile.Load(folder);
+        using var adverts = simulation?.AdNetwork(adSettings) ?? new Game.DemoAdNetwork(adSettings);
         var deviceId = Game.DeviceId.Load(folder);
         scenes.BeforeFirstScene = () => Game.AdServiceLayout.Build(adverts, deviceId);
         Debug.Log($"Record: {RecordSummary.Describe()}");
@@ -105,7 +116,11 @@ internal static class GameLauncher
         Game.AdsUtil.RevenueReporter = new Game.AnalyticsRevenueReporter();
 
         int code;
-        if (options.Headless)
+        if (simulation != null)
+        {
+            code = simulation.Run(scenes, stop, failures, reportOutcome);
+        }
+        else if (options.Headless)
         {
             var runner = new HeadlessRunner(options, scenes, stop);
             code = runner.Run(failures);

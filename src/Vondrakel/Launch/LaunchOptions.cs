@@ -23,5 +23,9 @@ internal sealed record LaunchOptions
     public string? ScreenshotFile { get; init; }
     public float ScreenshotAt { get; init; } = DefaultScreenshotSeconds;
     public string? DumpUiFile { get; init; }
+
+    /// <summary>Play a fresh record headless until this level is won, then write the balance report.</summary>
+    public int? SimulateLevels { get; init; }
+
     public bool Help { get; init; }
 }

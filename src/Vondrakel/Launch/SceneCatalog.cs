@@ -22,7 +22,8 @@ internal sealed class SceneCatalog(LaunchOptions options)
 
     public static IEnumerable<string> Names => Scenes.Select(s => s.Name);
 
-    public string StartScene => options.Gallery ? GalleryScene.Name : options.Scene ?? DefaultScene;
+    /// <summary>A simulation plays from the merge screen, whatever a plain start shows first.</summary>
+    public string StartScene => options.Gallery ? GalleryScene.Name : options.Scene ?? (options.SimulateLevels != null ? GameSceneLayout.Name : DefaultScene);
 
     public static bool Knows(string name) => Scenes.Any(s => s.Name == name);
 

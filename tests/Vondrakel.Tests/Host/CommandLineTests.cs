@@ -35,6 +35,8 @@ public class CommandLineTests
     [InlineData("--screenshot a.png", "shot a.png at 1")]
     [InlineData("--screenshot shots/a.JPG", "shot shots/a.JPG at 1")]
     [InlineData("--screenshot a.jpeg --at 2", "shot a.jpeg at 2")]
+    [InlineData("--headless --simulate 40 --free-ads", "simulate 40 True")]
+    [InlineData("--simulate 7 --headless", "simulate 7 False")]
     [InlineData("--help --bogus-but-after", null)]
     public void GoodLines(string line, string? summary)
     {
@@ -52,6 +54,7 @@ public class CommandLineTests
         {
             "headless" => $"headless {o.Seconds} {o.Scene}",
             "gallery" => $"gallery {o.WindowWidth}x{o.WindowHeight}",
+            "simulate" => $"simulate {o.SimulateLevels} {o.FreeAds}",
             _ => $"shot {o.ScreenshotFile} at {o.ScreenshotAt}",
         };
         Assert.Equal(summary, actual);
@@ -90,6 +93,14 @@ public class CommandLineTests
     [InlineData("--headless --seconds 1 --fullscreen", "cannot be combined")]
     [InlineData("--gallery --scene GameScene", "give one")]
     [InlineData("--seed 1 --seed 2", "more than once")]
+    [InlineData("--simulate 40", "--simulate needs --headless")]
+    [InlineData("--headless --simulate 0", "--simulate expects a level from 1 to 1000, got '0'")]
+    [InlineData("--headless --simulate -3", "--simulate expects")]
+    [InlineData("--headless --simulate", "--simulate needs a value")]
+    [InlineData("--headless --simulate 4.5", "--simulate expects")]
+    [InlineData("--headless --simulate 1001", "--simulate expects")]
+    [InlineData("--headless --simulate 10 --seconds 5", "cannot be combined with --seconds")]
+    [InlineData("--headless --simulate 10 --scene GameFight", "cannot be combined")]
     public void BadLinesAreRefusedWithAReason(string line, string reason)
     {
         var result = CommandLine.Parse(line.Split(' '));
@@ -116,7 +127,7 @@ public class CommandLineTests
     public void HelpListsEveryOption()
     {
         string[] options = ["--data-dir", "--window", "--fullscreen", "--free-ads", "--seed", "--scene", "--gallery",
-            "--headless", "--seconds", "--screenshot", "--at", "--dump-ui", "--help", "-h", "help", ".jpg"];
+            "--headless", "--seconds", "--screenshot", "--at", "--dump-ui", "--simulate", "--help", "-h", "help", ".jpg"];
 
         Assert.All(options, o => Assert.Contains(o, CommandLine.Usage));
         Assert.True(CommandLine.Parse(["--help", "--headless"]).Options!.Help);

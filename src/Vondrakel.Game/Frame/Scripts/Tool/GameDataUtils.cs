@@ -201,7 +201,13 @@ public sealed class GameDataUtils
         }
     }
 
-    public long GetTimestamp() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    /// <summary>
+    /// The wall clock every timestamp of the game is read from: the system's, unless a simulated run
+    /// puts its own clock here before the record loads.
+    /// </summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    public long GetTimestamp() => Clock.GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>True when the two timestamps fall on different UTC calendar days; a day begins at 00:00 UTC.</summary>
     public bool IsCrossingDay(long timestamp1, long timestamp2) => UtcDay(timestamp1) != UtcDay(timestamp2);

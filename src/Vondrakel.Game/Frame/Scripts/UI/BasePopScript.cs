@@ -11,6 +11,9 @@ public class BasePopScript : BaseScript
     /// <summary>The button that closes a popup.</summary>
     public const string CloseButton = "Btn_Close";
 
+    /// <summary>The button that asks for a popup's rewarded advert.</summary>
+    public const string AdvertButton = "Btn_Ad";
+
     /// <summary>A popup fills itself when shown, not at start.</summary>
     public override void onStarted()
     {
@@ -36,7 +39,7 @@ public class BasePopScript : BaseScript
                 UI.Log("交换");
                 exchange();
                 break;
-            case "Btn_Ad":
+            case AdvertButton:
                 UI.Log("广告");
                 ad();
                 ClickOnScreens();
