@@ -24,6 +24,9 @@ public class HeroScript : Behaviour
     // A struck figure blushes red for a moment, so the eye finds who was hit.
     private const float HitFlashSeconds = 0.12f;
     private static readonly Color HitFlash = new(1f, 0.45f, 0.45f);
+
+    // ...and jolts back a little from the blow before it settles where it stood, in world units.
+    private const float FlinchDistance = 0.1f;
     private const float ChestDrop = -150f;
     private const float UnitScale = 63f;
     private const float BossScale = 94.5f;
@@ -68,6 +71,12 @@ public class HeroScript : Behaviour
     private Coroutine? _moveRoutine;
     private Coroutine? _popRoutine;
     private Coroutine? _flashRoutine;
+
+    private Coroutine? _flinchRoutine;
+
+    private Vector3 _figureRest;
+
+    private bool _flinching;
 
     private static GameUIUtils UI => GameUIUtils.Instance;
 
@@ -410,6 +419,31 @@ public class HeroScript : Behaviour
         StopCoroutine(_flashRoutine);
         skeletonRenderer.color = HitFlash;
         _flashRoutine = StartCoroutine(EndFlash(skeletonRenderer));
+        Flinch();
+    }
+
+    // Only in battle: on the merge board the figure is also what a drag moves.
+    private void Flinch()
+    {
+        if (!ObjectPresence.Exists(hero) || !ObjectPresence.Exists(GameFightScript.Instance)) return;
+        var figure = hero.transform;
+        StopCoroutine(_flinchRoutine);
+        if (!_flinching) _figureRest = figure.localPosition;
+        _flinchRoutine = StartCoroutine(FlinchBack(figure));
+    }
+
+    private IEnumerator FlinchBack(Transform figure)
+    {
+        _flinching = true;
+        // A figure faces +x unless it is mirrored; the jolt goes the other way.
+        var back = new Vector3(figure.localScale.X >= 0 ? -FlinchDistance : FlinchDistance, 0f, 0f);
+        for (var t = 0f; t < HitFlashSeconds; t += Time.deltaTime)
+        {
+            figure.localPosition = _figureRest + back * (1f - t / HitFlashSeconds);
+            yield return null;
+        }
+        figure.localPosition = _figureRest;
+        _flinching = false;
     }
 
     private static IEnumerator EndFlash(SkeletonRenderer figure)

@@ -239,6 +239,32 @@ public sealed class HeroFightTests
     }
 
     [Fact]
+    public void A_struck_figure_jolts_back_away_from_its_foe_and_settles_where_it_stood_while_the_unit_stays()
+    {
+        using var rig = Fight(d => d.HeroArr = Board((0, Melee0)));
+        var ally = rig.FightBoard.HeroReadArr[0]!;
+        var enemy = OnlyEnemy(rig);
+        Quiet(enemy);
+        Quiet(ally);
+        var figures = new[] { ally.hero!.transform, enemy.hero!.transform };
+        var rests = figures.Select(f => f.localPosition).ToArray();
+        var units = new[] { ally.transform.position, enemy.transform.position };
+
+        enemy.heroFight!.Attacked(1f, ally.heroFight);
+        ally.heroFight!.Attacked(1f, enemy.heroFight);
+        rig.Host.Step(Step);
+
+        // The ally faces the enemies on its right and jolts left; the mirrored enemy jolts right.
+        Assert.True(figures[0].localPosition.X < rests[0].X, "the ally's figure did not jolt back");
+        Assert.True(figures[1].localPosition.X > rests[1].X, "the enemy's figure did not jolt back");
+        rig.Run(0.3f);
+        Near(rests[0], figures[0].localPosition);
+        Near(rests[1], figures[1].localPosition);
+        Near(units[0], ally.transform.position);
+        Near(units[1], enemy.transform.position);
+    }
+
+    [Fact]
     public void Allies_wear_the_green_bar_and_enemies_the_red_one()
     {
         using var rig = Fight(d => d.HeroArr = Board((0, Melee0)));
