@@ -97,7 +97,9 @@ internal static class GameLauncher
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         ContentRegistry.RegisterAll();
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
-        using var adverts = new Game.DemoAdNetwork(Game.DemoAdSettingsFile.Load(folder));
+        // The monkey's adverts answer on the simulated clock, so a seed replays the same run.
+        var timers = options.Monkey == null ? null : new SimulatedTimers();
+        using var adverts = new Game.DemoAdNetwork(Game.DemoAdSettingsFile.Load(folder), timers == null ? null : timers.After);
         var deviceId = Game.DeviceId.Load(folder);
         scenes.BeforeFirstScene = () => Game.AdServiceLayout.Build(adverts, deviceId);
         Debug.Log($"Record: {RecordSummary.Describe()}");
@@ -105,7 +107,13 @@ internal static class GameLauncher
         Game.AdsUtil.RevenueReporter = new Game.AnalyticsRevenueReporter();
 
         int code;
-        if (options.Headless)
+        if (options.Monkey != null)
+        {
+            var monkey = new MonkeyRunner(options, scenes, stop, adverts, timers!);
+            code = monkey.Run(failures);
+            if (monkey.Summary is { } summary) reportOutcome(summary);
+        }
+        else if (options.Headless)
         {
             var runner = new HeadlessRunner(options, scenes, stop);
             code = runner.Run(failures);

@@ -35,6 +35,7 @@ public class CommandLineTests
     [InlineData("--screenshot a.png", "shot a.png at 1")]
     [InlineData("--screenshot shots/a.JPG", "shot shots/a.JPG at 1")]
     [InlineData("--screenshot a.jpeg --at 2", "shot a.jpeg at 2")]
+    [InlineData("--headless --monkey 2000 --seed 4 --data-dir d", "monkey 2000 4")]
     [InlineData("--help --bogus-but-after", null)]
     public void GoodLines(string line, string? summary)
     {
@@ -52,6 +53,7 @@ public class CommandLineTests
         {
             "headless" => $"headless {o.Seconds} {o.Scene}",
             "gallery" => $"gallery {o.WindowWidth}x{o.WindowHeight}",
+            "monkey" => $"monkey {o.Monkey} {o.Seed}",
             _ => $"shot {o.ScreenshotFile} at {o.ScreenshotAt}",
         };
         Assert.Equal(summary, actual);
@@ -90,6 +92,12 @@ public class CommandLineTests
     [InlineData("--headless --seconds 1 --fullscreen", "cannot be combined")]
     [InlineData("--gallery --scene GameScene", "give one")]
     [InlineData("--seed 1 --seed 2", "more than once")]
+    [InlineData("--monkey 10 --seed 1 --data-dir d", "--monkey needs --headless")]
+    [InlineData("--headless --monkey 10 --data-dir d", "--monkey needs --seed")]
+    [InlineData("--headless --monkey 10 --seed 1", "--monkey needs --data-dir")]
+    [InlineData("--headless --monkey 10 --seed 1 --data-dir d --seconds 5", "give one")]
+    [InlineData("--headless --monkey 0 --seed 1 --data-dir d", "--monkey expects a number of actions")]
+    [InlineData("--headless --monkey many --seed 1 --data-dir d", "--monkey expects a number of actions")]
     public void BadLinesAreRefusedWithAReason(string line, string reason)
     {
         var result = CommandLine.Parse(line.Split(' '));
