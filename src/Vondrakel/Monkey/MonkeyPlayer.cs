@@ -12,7 +12,7 @@ namespace Vondrakel;
 /// turns the demo ad network's faults up and down (no fill, failed displays, slow loads). Each action
 /// ends with the pointer up and a short settle, so the checks see a screen at rest.
 /// </summary>
-internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyList<string> scenes, DemoAdNetwork adverts, Action afterFrame)
+internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyList<string> scenes, string home, DemoAdNetwork adverts, Action afterFrame)
 {
     /// <summary>Long enough for a dropped unit to walk back onto its slot.</summary>
     private const float SettleSeconds = 0.6f;
@@ -55,9 +55,11 @@ internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyLi
         return done ?? Wait();
     }
 
+    /// <summary>A button outside the board: the slots are pressed by the drags, a drag onto its own slot being a press.</summary>
     private string? PressButton()
     {
-        var buttons = LiveButtons();
+        var slots = Slots();
+        var buttons = LiveButtons().Where(b => slots == null || b.transform.parent != slots).ToList();
         if (buttons.Count == 0) return null;
         var button = buttons[random.Next(buttons.Count)];
         Click(ScreenPoint(button.gameObject));
@@ -68,7 +70,7 @@ internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyLi
     private string? DragBetweenSlots()
     {
         if (Slots() is not { } slots) return null;
-        var from = random.Next(slots.childCount);
+        var from = DragSource(slots);
         var to = random.Next(slots.childCount);
         Drag(ScreenPoint(slots.GetChild(from).gameObject), ScreenPoint(slots.GetChild(to).gameObject));
         return $"drag slot {from} to slot {to}";
@@ -77,7 +79,7 @@ internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyLi
     private string? DragOntoDeleteArea()
     {
         if (Slots() is not { } slots || Find("Btn_Clear") is not { } bin) return null;
-        var from = random.Next(slots.childCount);
+        var from = DragSource(slots);
         Drag(ScreenPoint(slots.GetChild(from).gameObject), ScreenPoint(bin));
         return $"drag slot {from} onto the delete area";
     }
@@ -85,7 +87,7 @@ internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyLi
     private string? DragOffTheBoard()
     {
         if (Slots() is not { } slots) return null;
-        var from = random.Next(slots.childCount);
+        var from = DragSource(slots);
         var to = RandomPoint(margin: 300);
         Drag(ScreenPoint(slots.GetChild(from).gameObject), to);
         return Invariant($"drag slot {from} off the board to ({to.X:0}, {to.Y:0})");
@@ -117,9 +119,10 @@ internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyLi
         return Invariant($"wait {seconds:0.##} s");
     }
 
+    /// <summary>Half the switches go back to the start scene, where the game is, so the run is not spent in the diagnostic scenes.</summary>
     private string SwitchScene()
     {
-        var name = scenes[random.Next(scenes.Count)];
+        var name = random.Next(2) == 0 ? home : scenes[random.Next(scenes.Count)];
         SceneManager.LoadScene(name);
         Settle(SettleSeconds);
         return $"switch to scene {name}";
@@ -136,6 +139,14 @@ internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyLi
         };
         Settle(SettleSeconds);
         return $"advert faults: {adverts.Settings}";
+    }
+
+    /// <summary>Mostly a slot with a hero on it, as a player drags heroes; now and then any slot.</summary>
+    private int DragSource(Transform slots)
+    {
+        var board = GameData.Instance.HeroArr;
+        var taken = Enumerable.Range(0, Math.Min(slots.childCount, board.Length)).Where(i => board[i] != -1).ToList();
+        return taken.Count > 0 && random.Next(5) > 0 ? taken[random.Next(taken.Count)] : random.Next(slots.childCount);
     }
 
     private double Pick(double[] choices) => choices[random.Next(choices.Length)];

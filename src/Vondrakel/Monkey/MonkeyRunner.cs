@@ -27,7 +27,7 @@ internal sealed class MonkeyRunner(LaunchOptions options, SceneCatalog scenes, S
             tally.Observe();
         }
         var seed = options.Seed!.Value;
-        var player = new MonkeyPlayer(host, new Random(seed), [.. SceneCatalog.Names], adverts, AfterFrame);
+        var player = new MonkeyPlayer(host, new Random(seed), [.. SceneCatalog.Names], SceneCatalog.DefaultScene, adverts, AfterFrame);
         for (var i = 0; i < (int)MathF.Ceiling(StartSettleSeconds / HeadlessHost.DefaultFrameSeconds); i++)
         {
             host.Step();
@@ -44,8 +44,9 @@ internal sealed class MonkeyRunner(LaunchOptions options, SceneCatalog scenes, S
             string action;
             try
             {
+                var scene = SceneManager.GetActiveScene().name;
                 action = player.Act();
-                Debug.Log($"Monkey action {done}: {action}");
+                Debug.Log($"Monkey action {done} in {scene}: {action}");
                 violation = watch.Check();
             }
             catch (Exception e)
