@@ -22,7 +22,8 @@ internal sealed class MonkeyWatch(UncaughtExceptionCounter failures)
         if (data.Level < _highestLevel) return string.Create(CultureInfo.InvariantCulture, $"the level went down from {_highestLevel} to {data.Level}");
         _highestLevel = data.Level;
         if (MergeBoard() is { } board && BoardCheck.SavedBoardProblem(board) is { } drift) return $"the saved board differs from the units on screen: {drift}";
-        return PlayerPrefs.SavedFileProblem() is { } unsaved ? $"the save would not load as played: {unsaved}" : null;
+        if (PlayerPrefs.SavedFileProblem() is { } unsaved) return $"the save would not load as played: {unsaved}";
+        return ReloadedRecord.Problem() is { } misread ? $"the saved record would not load as played: {misread}" : null;
     }
 
     /// <summary>The merge screen's board while it is the running scene; the battle's board lines up differently.</summary>

@@ -11,6 +11,7 @@ public sealed class MonkeyTests
         { "gold set below zero", "gold is negative: -5" },
         { "the level lowered", "the level went down from 3 to 2" },
         { "the store file damaged on disk", "the save would not load as played: the store file does not load" },
+        { "a value saved that the next start would repair", "the saved record would not load as played: reading it again repairs it: Save: Vondrakel_freeHeroOwed held 99" },
         { "an exception escaped game code", "an exception escaped game code: NullReferenceException in HeroScript.onFrame on 'Hero'" },
     };
 
@@ -33,6 +34,7 @@ public sealed class MonkeyTests
             case "gold set below zero": data.Gold = -5; break;
             case "the level lowered": data.Level = 2; break;
             case "the store file damaged on disk": File.WriteAllText(Path.Combine(rig.Save.Folder, "prefs.json"), "{\"ints\": {"); break;
+            case "a value saved that the next start would repair": GameDataUtils.Instance.savaData("freeHeroOwed", 99, true); break;
             default: failures.Write(LogLevel.Error, "NullReferenceException in HeroScript.onFrame on 'Hero'"); break;
         }
 
