@@ -328,6 +328,8 @@ public partial class GameMain : BaseMain
             UI.Log("Not enough gold for this hero; the purchase is refused");
             return;
         }
+        // One save for the count, the gold and the hero: a crash between them would lose the gold.
+        using var batch = GameDataUtils.Instance.Batch();
         Data.AddHeroPiceNum(isRemote);
         var price = Data.GetHeroPrice(isRemote);
         Data.AddGold(-price);
