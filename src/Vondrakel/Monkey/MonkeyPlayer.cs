@@ -9,8 +9,9 @@ namespace Vondrakel;
 /// Plays one random action at a time the way a player's hand would, through the engine's pointer and
 /// keys: presses on active buttons, drags of units between slots, onto the delete area and off the
 /// board, a tap anywhere, the back key, waits, and switches to any scene of the catalogue. It also
-/// turns the demo ad network's faults up and down (no fill, failed displays, slow loads, late or doubled rewards). Each action
-/// ends with the pointer up and a short settle, so the checks see a screen at rest.
+/// turns the demo ad network's faults up and down (no fill, failed displays, slow loads, late or
+/// doubled rewards). Each action ends with the pointer up and a short settle, so the checks see a
+/// screen at rest.
 /// </summary>
 internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyList<string> scenes, string home, DemoAdNetwork adverts, Action afterFrame)
 {

@@ -13,6 +13,9 @@ namespace Vondrakel;
 /// </summary>
 internal sealed class MonkeyRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop, DemoAdNetwork adverts, SimulatedTimers timers)
 {
+    /// <summary>Time for the start scene to settle before the first action.</summary>
+    private const float StartSettleSeconds = 0.5f;
+
     /// <summary>The one-line result, once the run is over.</summary>
     public string? Summary { get; private set; }
 
@@ -55,7 +58,8 @@ internal sealed class MonkeyRunner(LaunchOptions options, SceneCatalog scenes, S
                 violation = $"the host threw {e.GetType().Name}: {e.Message}";
                 Debug.Log(e.ToString());
             }
-            if (violation != null) violation = $"first violation at action {done} ({action}) of seed {seed}: {violation}";
+            if (violation != null)
+                violation = $"first violation at action {done} ({action}) of seed {seed}: {violation} (replay: --monkey {done} --seed {seed} on a copy of the starting record)";
         }
         Debug.Log($"Monkey: {done} actions in {wall.Elapsed.TotalSeconds:0.#} s of real time, {Time.unscaledTime:0} s simulated");
         Summary = $"monkey: {done} actions, scenes visited {tally.Visited.Count} ({string.Join(", ", tally.Visited)}), battles fought {tally.Battles}, violations {(violation == null ? 0 : 1)}"
@@ -63,7 +67,4 @@ internal sealed class MonkeyRunner(LaunchOptions options, SceneCatalog scenes, S
         if (violation != null) Debug.LogError(violation);
         return violation == null ? ExitCodes.Success : ExitCodes.Failure;
     }
-
-    /// <summary>Time for the start scene to settle before the first action.</summary>
-    private const float StartSettleSeconds = 0.5f;
 }
