@@ -5,6 +5,8 @@
 # moment, start-up included. After every kill the folder holds no file set aside as damaged, the record
 # parses, the level never went down and gold never below zero; the next start loads exactly that record
 # (its "Record:" log line) and shows it: the level and gold on the screen and a unit on every saved slot.
+# Across a kill the record changes only by whole purchases and merges: the board's strength (a hero of
+# level L counts 2^L, so a merge keeps it) grows by one per hero bought, and gold falls only with them.
 # Usage: tests/e2e/crash-game.sh [COUNT]   (default 50). Needs what run.sh installs (xvfb, xdotool, jq).
 set -euo pipefail
 
@@ -93,6 +95,10 @@ merge_pair() {
   saved_board | awk -F'@@' '{ for (i = 1; i <= NF; i++) if ($i != -1) { if ($i in at) { print at[$i], i - 1; exit } at[$i] = i - 1 } }'
 }
 
+# The board's strength: 2^level summed over its heroes, melee and ranged alike; a merge keeps it.
+strength() { saved_board | awk -F'@@' '{ s = 0; for (i = 1; i <= NF; i++) if ($i != -1) s += 2 ^ ($i % 10); print s }'; }
+bought() { echo $(($(saved_int allCombotNum) + $(saved_int allRemoteNum))); }
+
 # What the folder must hold after any kill.
 check_folder() {
   local broken level gold board
@@ -106,6 +112,22 @@ check_folder() {
   ((level >= last_level)) || fail "the level went down from $last_level to $level"
   [[ "$board" =~ ^(-1|[0-9]|1[0-9])(@@(-1|[0-9]|1[0-9])){14}$ ]] || fail "the saved board is not fifteen hero codes: '$board'"
   last_level=$level
+  local now_strength now_bought
+  now_strength="$(strength)"
+  now_bought="$(bought)"
+  if [[ -n "$last_strength" ]]; then
+    # Heroes bought at this stage are all of level 0: each adds 1.
+    ((now_strength - last_strength == now_bought - last_bought)) \
+      || fail "the board's strength went from $last_strength to $now_strength while $((now_bought - last_bought)) hero(es) were bought: a purchase or merge was saved in part"
+    if ((now_bought == last_bought)); then
+      ((gold == last_gold)) || fail "gold went from $last_gold to $gold without a purchase"
+    else
+      ((gold < last_gold)) || fail "$((now_bought - last_bought)) hero(es) were bought but gold went from $last_gold to $gold"
+    fi
+  fi
+  last_strength=$now_strength
+  last_bought=$now_bought
+  last_gold=$gold
 }
 
 # The start loaded exactly the record on disk and shows it.
@@ -144,6 +166,9 @@ cat >"$DATA/prefs.json" <<'JSON'
 JSON
 
 last_level=0
+last_strength=""
+last_bought=0
+last_gold=0
 kills_in_start=0
 saves_seen=0
 started=$(date +%s)
