@@ -6,8 +6,8 @@ namespace Vondrakel.Tests;
 
 /// <summary>
 /// A change the player makes reaches the disk in one save, so a kill at any moment leaves the record
-/// before it or after it: never gold spent without the hero, a hero on two slots, or a merge that ate
-/// a hero without raising the other.
+/// before it or after it: never gold spent without the hero, a hero on two slots, a merge that ate a
+/// hero without raising the other, a chest that paid but stays full, or half a boss reward.
 /// </summary>
 public sealed class OneSavePerChangeTests
 {
@@ -24,11 +24,16 @@ public sealed class OneSavePerChangeTests
         using var json = JsonDocument.Parse(record);
         var ints = json.RootElement.GetProperty("ints");
         int Int(string key) => ints.TryGetProperty("Vondrakel_" + key, out var v) ? v.GetInt32() : 0;
-        var board = json.RootElement.GetProperty("strings").GetProperty("Vondrakel_heroArr").GetString();
-        return $"gold {Int("gold")}, level {Int("level")}, bought {Int("combotNum")}/{Int("allCombotNum")}, board {board}";
+        var strings = json.RootElement.GetProperty("strings");
+        var board = strings.GetProperty("Vondrakel_heroArr").GetString();
+        var chest = strings.TryGetProperty("Vondrakel_openGoldTime", out var t) ? t.GetString() : "";
+        return $"gold {Int("gold")}, level {Int("level")}, bought {Int("combotNum")}/{Int("allCombotNum")}, board {board}, chest emptied {chest}";
     }
 
-    public static TheoryData<string> Changes() => ["buying a hero", "moving a hero", "merging two heroes", "swapping two heroes", "winning a level"];
+    public static TheoryData<string> Changes() =>
+        ["buying a hero", "moving a hero", "merging two heroes", "swapping two heroes", "winning a level", "claiming the full chest", "the chest paid by an advert", "the boss reward"];
+
+    private static long Now => GameDataUtils.Instance.GetTimestamp();
 
     [Theory]
     [MemberData(nameof(Changes))]
@@ -37,11 +42,17 @@ public sealed class OneSavePerChangeTests
         using var rig = new SceneRig(d =>
         {
             // Level 8 begins a stage, so winning level 7 also restarts the purchase prices.
-            d.Level = change == "winning a level" ? 7 : 3;
+            d.Level = change switch { "winning a level" => 7, "the boss reward" => 9, _ => 5 };
             d.Gold = 10000;
             d.HeroArr = Board((0, 1), (1, 1), (2, 12));
             d.CombotNum = 3;
-        }, startScene: change == "winning a level" ? GameFightLayout.Name : GameSceneLayout.Name);
+            d.OpenGoldTime = Now - (change == "claiming the full chest" ? GameGlobal.Instance.OpenGoldCD + 10 : 60);
+            if (change != "the boss reward") return;
+            d.IsBoss = true;
+            var boss = GameGlobal.Instance.GetBossInfo(0);
+            boss.AttackTime = Now;
+            d.CurBossInfo = boss;
+        }, startScene: change is "winning a level" or "the boss reward" ? GameFightLayout.Name : GameSceneLayout.Name);
         // The store read again over a disk that records each write; everything is saved, so nothing else changes.
         var disk = new ScriptedDisk(rig.Save.Folder);
         PlayerPrefs.ResetForTests(rig.Save.Folder, disk);
@@ -53,7 +64,18 @@ public sealed class OneSavePerChangeTests
             case "moving a hero": rig.DragSlot(0, 5); break;
             case "merging two heroes": rig.DragSlot(0, 1); break;
             case "swapping two heroes": rig.DragSlot(0, 2); break;
-            default: rig.Battle.AddLevel(); break;
+            case "winning a level": rig.Battle.AddLevel(); break;
+            case "claiming the full chest": rig.Press("Btn_TreasureChest"); break;
+            case "the boss reward":
+                var reward = rig.Battle.PopGameObject[(int)GameGlobal.Pop.BossNextPop]!.GetComponent<GameBossNext>()!;
+                reward.initGame(GameGlobal.Instance.GetBossInfo(0));
+                reward.GetReward(1);
+                break;
+            default:
+                BaseGlobal.Instance.FreeAds = 1;
+                rig.Press("Btn_TreasureChest");
+                rig.Press("Btn_Ad", nameof(GameGlobal.Pop.GoldAdPop));
+                break;
         }
 
         // Other saves (the play-time clock) may fall in the same frames; what counts is that the change
@@ -61,6 +83,7 @@ public sealed class OneSavePerChangeTests
         var states = disk.Flushes.Where(f => f.Name == "prefs.json.tmp").Select(f => Progress(f.Temporary!)).Distinct().ToList();
         Assert.True(states.Count == 1 || (states.Count == 2 && states[0] == before), string.Join("\n", states));
         Assert.Equal(Progress(File.ReadAllText(Path.Combine(rig.Save.Folder, "prefs.json"))), states[^1]);
-        if (change != "winning a level") rig.AssertBoard();
+        Assert.NotEqual(before, states[^1]);
+        if (change is not ("winning a level" or "the boss reward")) rig.AssertBoard();
     }
 }

@@ -489,8 +489,12 @@ public partial class GameMain : BaseMain
     {
         if (IsLinqu)
         {
-            Data.AddGold(Data.GetBoxGoldNum());
-            Data.OpenGoldTime = GameDataUtils.Instance.GetTimestamp();
+            // One save for the gold and the emptied chest: a crash between them would let it pay twice.
+            using (GameDataUtils.Instance.Batch())
+            {
+                Data.AddGold(Data.GetBoxGoldNum());
+                Data.OpenGoldTime = GameDataUtils.Instance.GetTimestamp();
+            }
             RefreshChest();
         }
         else
