@@ -7,7 +7,8 @@ namespace Vondrakel.Tests;
 /// <summary>
 /// A change the player makes reaches the disk in one save, so a kill at any moment leaves the record
 /// before it or after it: never gold spent without the hero, a hero on two slots, a merge that ate a
-/// hero without raising the other, a chest that paid but stays full, or half a boss reward.
+/// hero without raising the other, a chest that paid but stays full, or half a reward (boss, wheel,
+/// the two heroes of an advert).
 /// </summary>
 public sealed class OneSavePerChangeTests
 {
@@ -31,7 +32,10 @@ public sealed class OneSavePerChangeTests
     }
 
     public static TheoryData<string> Changes() =>
-        ["buying a hero", "moving a hero", "merging two heroes", "swapping two heroes", "winning a level", "claiming the full chest", "the chest paid by an advert", "the boss reward"];
+        ["buying a hero", "moving a hero", "merging two heroes", "swapping two heroes", "winning a level", "claiming the full chest", "the chest paid by an advert", "the boss reward",
+         "the wheel paying heroes", "two heroes paid by an advert"];
+
+    private static bool InBattle(string change) => change is "winning a level" or "the boss reward" or "the wheel paying heroes";
 
     private static long Now => GameDataUtils.Instance.GetTimestamp();
 
@@ -42,7 +46,7 @@ public sealed class OneSavePerChangeTests
         using var rig = new SceneRig(d =>
         {
             // Level 8 begins a stage, so winning level 7 also restarts the purchase prices.
-            d.Level = change switch { "winning a level" => 7, "the boss reward" => 9, _ => 5 };
+            d.Level = change switch { "winning a level" or "the wheel paying heroes" => 7, "the boss reward" => 9, _ => 5 };
             d.Gold = 10000;
             d.HeroArr = Board((0, 1), (1, 1), (2, 12));
             d.CombotNum = 3;
@@ -52,7 +56,7 @@ public sealed class OneSavePerChangeTests
             var boss = GameGlobal.Instance.GetBossInfo(0);
             boss.AttackTime = Now;
             d.CurBossInfo = boss;
-        }, startScene: change is "winning a level" or "the boss reward" ? GameFightLayout.Name : GameSceneLayout.Name);
+        }, startScene: InBattle(change) ? GameFightLayout.Name : GameSceneLayout.Name);
         // The store read again over a disk that records each write; everything is saved, so nothing else changes.
         var disk = new ScriptedDisk(rig.Save.Folder);
         PlayerPrefs.ResetForTests(rig.Save.Folder, disk);
@@ -71,6 +75,16 @@ public sealed class OneSavePerChangeTests
                 reward.initGame(GameGlobal.Instance.GetBossInfo(0));
                 reward.GetReward(1);
                 break;
+            case "the wheel paying heroes":
+                var wheel = rig.Battle.PopGameObject[(int)GameGlobal.Pop.NextPop]!.GetComponent<GameNext>()!;
+                rig.Battle.ShowPop((int)GameGlobal.Pop.NextPop, true);
+                wheel.initGame();
+                // The first row of heroes: the disc stopped on a cell that pays them and the level's gold.
+                wheel.IndexArr[0] = Array.IndexOf(GameGlobal.Instance.RotaryItemTypeArr, 1);
+                wheel.ItemIndex = 0;
+                wheel.EndActionZhizhen();
+                break;
+            case "two heroes paid by an advert": rig.Main.AddRemoteAdCall(); break;
             default:
                 BaseGlobal.Instance.FreeAds = 1;
                 rig.Press("Btn_TreasureChest");
@@ -84,6 +98,6 @@ public sealed class OneSavePerChangeTests
         Assert.True(states.Count == 1 || (states.Count == 2 && states[0] == before), string.Join("\n", states));
         Assert.Equal(Progress(File.ReadAllText(Path.Combine(rig.Save.Folder, "prefs.json"))), states[^1]);
         Assert.NotEqual(before, states[^1]);
-        if (change is not ("winning a level" or "the boss reward")) rig.AssertBoard();
+        if (!InBattle(change)) rig.AssertBoard();
     }
 }

@@ -361,16 +361,16 @@ public partial class GameMain : BaseMain
     }
 
     /// <summary>An advert's reward: two heroes of the purchase level, free and not counted as purchases.</summary>
-    public void AddCombotAdCall()
-    {
-        AddAdvertHero(false);
-        AddAdvertHero(false);
-    }
+    public void AddCombotAdCall() => AddAdvertHeroes(false);
 
-    public void AddRemoteAdCall()
+    public void AddRemoteAdCall() => AddAdvertHeroes(true);
+
+    // Both heroes in one save, so a crash cannot keep only one of the two the advert paid for.
+    private static void AddAdvertHeroes(bool isRemote)
     {
-        AddAdvertHero(true);
-        AddAdvertHero(true);
+        using var batch = GameDataUtils.Instance.Batch();
+        AddAdvertHero(isRemote);
+        AddAdvertHero(isRemote);
     }
 
     private static void AddAdvertHero(bool isRemote)
