@@ -100,4 +100,34 @@ public sealed class OneSavePerChangeTests
         Assert.NotEqual(before, states[^1]);
         if (!InBattle(change)) rig.AssertBoard();
     }
+
+    [Fact]
+    public void A_free_hero_that_waited_for_room_is_never_saved_both_on_the_board_and_still_owed()
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 8;
+            d.HeroArr = [.. Enumerable.Range(0, GameGlobal.MaxBlockNum).Select(i => i % 2 == 0 ? 1 : 11)];
+            d.FreeHeroOwed = 4;
+        });
+        var disk = new ScriptedDisk(rig.Save.Folder);
+        PlayerPrefs.ResetForTests(rig.Save.Folder, disk);
+
+        rig.DragSlotTo(0, SceneRig.PointOf(rig.Find("Btn_Clear")));
+        rig.Run(0.2f);
+
+        Assert.Equal(4, SceneRig.Data.HeroArr[0]);
+        // Heroes on the board plus the one owed: the delete takes one away, the placing only moves the owed one.
+        var heroes = disk.Flushes.Where(f => f.Name == "prefs.json.tmp").Select(f => HeroesHeld(f.Temporary!)).ToList();
+        Assert.True(heroes.Zip(heroes.Skip(1)).All(p => p.Second <= p.First), string.Join(", ", heroes));
+        Assert.Equal(GameGlobal.MaxBlockNum, heroes[^1]);
+    }
+
+    private static int HeroesHeld(string record)
+    {
+        using var json = JsonDocument.Parse(record);
+        var board = json.RootElement.GetProperty("strings").GetProperty("Vondrakel_heroArr").GetString()!.Split("@@");
+        var owed = json.RootElement.GetProperty("ints").TryGetProperty("Vondrakel_freeHeroOwed", out var o) ? o.GetInt32() : GameData.NoHeroOwed;
+        return board.Count(code => code != "-1") + (owed == GameData.NoHeroOwed ? 0 : 1);
+    }
 }

@@ -570,9 +570,13 @@ public partial class GameMain : BaseMain
         if (owed == GameData.NoHeroOwed || !IsGameRead()) return;
         var slot = Data.GetEmptHeroIndex();
         if (slot == -1) return;
-        GameScript.Instance!.AddHero(slot, owed);
-        if (Data.HeroArr[slot] == -1) return;
-        Data.FreeHeroOwed = GameData.NoHeroOwed;
+        // One save: a crash between placing the hero and clearing the debt would pay it twice.
+        using (GameDataUtils.Instance.Batch())
+        {
+            GameScript.Instance!.AddHero(slot, owed);
+            if (Data.HeroArr[slot] == -1) return;
+            Data.FreeHeroOwed = GameData.NoHeroOwed;
+        }
         UI.Log("The free hero that was waiting for room joins the board");
         playAudio((int)GameGlobal.MainAudio.PlaceAudio);
     }
