@@ -113,6 +113,12 @@ public static class PlayerPrefs
         lock (Gate) return Store.Save();
     }
 
+    /// <summary>Why the saved file would not load back as the entries in memory, or null when it would; for self-checks of the game.</summary>
+    public static string? SavedFileProblem()
+    {
+        lock (Gate) return Store.SavedFileProblem();
+    }
+
     /// <summary>Whether saves are reaching the disk, and if not why; the window shows it to the player.</summary>
     public static SaveHealth Health
     {

@@ -61,6 +61,8 @@ internal sealed class PreferenceEntries
 
     internal bool Remove(string key) => Ints.Remove(key) | Floats.Remove(key) | Strings.Remove(key);
 
+    internal int Count => Ints.Count + Floats.Count + Strings.Count;
+
     internal bool Clear()
     {
         var hadAny = Ints.Count + Floats.Count + Strings.Count > 0;

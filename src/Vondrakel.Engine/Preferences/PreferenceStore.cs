@@ -44,6 +44,26 @@ internal sealed class PreferenceStore
 
     internal void MarkChanged() => _dirty = true;
 
+    /// <summary>
+    /// Why the store file on disk would not load back as these entries, or null when it would. With
+    /// changes not yet written only its loading is checked; with none, what it holds must equal them.
+    /// </summary>
+    internal string? SavedFileProblem()
+    {
+        switch (RegularFileReader.TryRead(_files.Store, out var content, out var problem))
+        {
+            case RegularFileReader.Outcome.Missing:
+                return _dirty || Entries.Count == 0 ? null : "the store file is missing though entries were saved";
+            case RegularFileReader.Outcome.Unreadable:
+                return $"the store file cannot be read ({problem})";
+        }
+        if (!PreferenceJson.TryParse(content, out var saved, out problem)) return $"the store file does not load ({problem})";
+        if (_dirty) return null;
+        return PreferenceJson.Serialize(saved).AsSpan().SequenceEqual(PreferenceJson.Serialize(Entries))
+            ? null
+            : "the store file loads, but not as the entries in memory";
+    }
+
     /// <summary>Writes the entries if anything changed; false (and an error line) when the write failed.</summary>
     internal bool Save()
     {

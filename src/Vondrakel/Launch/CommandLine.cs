@@ -13,6 +13,7 @@ internal static class CommandLine
 
     // Far beyond the level tables, which repeat after 34 levels.
     private const int MaxSimulatedLevels = 1000;
+    private const int MaxMonkeyActions = 100_000_000;
 
     public const string Usage = """
         Usage: Vondrakel [options]
@@ -24,7 +25,9 @@ internal static class CommandLine
           --seed N              seed every random source with the integer N
           --scene NAME          start in the scene NAME
           --gallery             start in the content gallery
-          --headless            run without a window on a simulated clock (needs --seconds or --simulate)
+          --headless            run without a window on a simulated clock (needs --seconds, --simulate or --monkey)
+          --monkey N            headless: play N random actions across every scene, checking the game
+                                after each; needs --seed and --data-dir, exits 1 at the first violation
           --seconds S           run S seconds, then exit (simulated time when headless)
           --screenshot FILE     write the window to FILE (.png, .jpg or .jpeg), then exit
           --at S                when to take the screenshot, in seconds (default 1)
@@ -101,6 +104,14 @@ internal static class CommandLine
                         else error = $"--simulate expects a level from 1 to {MaxSimulatedLevels}, got '{levelText}'";
                     }
                     break;
+                case "--monkey":
+                    if (TakeText(args, ref i, arg, out var actionsText, out error))
+                    {
+                        if (int.TryParse(actionsText, NumberStyles.None, CultureInfo.InvariantCulture, out var actions) && actions is > 0 and <= MaxMonkeyActions)
+                            options = options with { Monkey = actions };
+                        else error = $"--monkey expects a number of actions from 1 to {MaxMonkeyActions}, got '{actionsText}'";
+                    }
+                    break;
                 case "--seconds":
                     if (TakeSeconds(args, ref i, arg, out var seconds, out error)) options = options with { Seconds = seconds };
                     break;
@@ -129,7 +140,12 @@ internal static class CommandLine
         if (o.SimulateLevels != null && !o.Headless) return "--simulate needs --headless";
         if (o.SimulateLevels != null && (o.Seconds != null || o.Scene != null || o.Gallery))
             return "--simulate plays from the merge screen until its level is won; it cannot be combined with --seconds, --scene or --gallery";
-        if (o.Headless && o.Seconds == null && o.SimulateLevels == null) return "--headless needs --seconds";
+        if (o.SimulateLevels != null && o.Monkey != null) return "--simulate and --monkey are two different runs; give one";
+        if (o.Monkey != null && !o.Headless) return "--monkey needs --headless";
+        if (o.Monkey != null && o.Seconds != null) return "--monkey and --seconds both end the run; give one";
+        if (o.Monkey != null && o.Seed == null) return "--monkey needs --seed, so that a violation can be replayed";
+        if (o.Monkey != null && o.DataDir == null) return "--monkey needs --data-dir; it plays on the record there, never on the player's own";
+        if (o.Headless && o.Seconds == null && o.SimulateLevels == null && o.Monkey == null) return "--headless needs --seconds";
         if (o.Headless && o.ScreenshotFile != null) return "--screenshot needs a window; it cannot be combined with --headless";
         if (o.Headless && o.Fullscreen) return "--fullscreen cannot be combined with --headless";
         if (o.ScreenshotFile != null && o.Seconds < o.ScreenshotAt) return "--seconds ends the run before the screenshot of --at";

@@ -108,7 +108,9 @@ internal static class GameLauncher
         ContentRegistry.RegisterAll();
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
         var adSettings = Game.DemoAdSettingsFile.Load(folder);
-        using var adverts = simulation?.AdNetwork(adSettings) ?? new Game.DemoAdNetwork(adSettings);
+        // The monkey's adverts answer on the simulated clock, so a seed replays the same run.
+        var timers = options.Monkey == null ? null : new SimulatedTimers();
+        using var adverts = simulation?.AdNetwork(adSettings) ?? new Game.DemoAdNetwork(adSettings, timers == null ? null : timers.After);
         var deviceId = Game.DeviceId.Load(folder);
         scenes.BeforeFirstScene = () => Game.AdServiceLayout.Build(adverts, deviceId);
         Debug.Log($"Record: {RecordSummary.Describe()}");
@@ -119,6 +121,12 @@ internal static class GameLauncher
         if (simulation != null)
         {
             code = simulation.Run(scenes, stop, failures, reportOutcome);
+        }
+        else if (options.Monkey != null)
+        {
+            var monkey = new MonkeyRunner(options, scenes, stop, adverts, timers!);
+            code = monkey.Run(failures);
+            if (monkey.Summary is { } summary) reportOutcome(summary);
         }
         else if (options.Headless)
         {

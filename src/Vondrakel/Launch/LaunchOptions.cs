@@ -20,6 +20,9 @@ internal sealed record LaunchOptions
     /// <summary>Seconds to run before a clean exit: simulated when headless, real in a window.</summary>
     public float? Seconds { get; init; }
 
+    /// <summary>Random actions for the monkey test to play headless, each followed by the game's self-checks.</summary>
+    public int? Monkey { get; init; }
+
     public string? ScreenshotFile { get; init; }
     public float ScreenshotAt { get; init; } = DefaultScreenshotSeconds;
     public string? DumpUiFile { get; init; }

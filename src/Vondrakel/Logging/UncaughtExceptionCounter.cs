@@ -11,11 +11,18 @@ internal sealed partial class UncaughtExceptionCounter : ILogSink
 {
     private int _count;
 
+    private string? _last;
+
     public int Count => Volatile.Read(ref _count);
+
+    /// <summary>The latest of the counted error lines, or null while there is none.</summary>
+    public string? Last => Volatile.Read(ref _last);
 
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Error && ExceptionReport().IsMatch(message)) Interlocked.Increment(ref _count);
+        if (level != LogLevel.Error || !ExceptionReport().IsMatch(message)) return;
+        Volatile.Write(ref _last, message);
+        Interlocked.Increment(ref _count);
     }
 
     [GeneratedRegex(@"^[A-Za-z_][\w.]*Exception in ")]

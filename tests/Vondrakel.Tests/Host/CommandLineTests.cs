@@ -37,6 +37,7 @@ public class CommandLineTests
     [InlineData("--screenshot a.jpeg --at 2", "shot a.jpeg at 2")]
     [InlineData("--headless --simulate 40 --free-ads", "simulate 40 True")]
     [InlineData("--simulate 7 --headless", "simulate 7 False")]
+    [InlineData("--headless --monkey 2000 --seed 4 --data-dir d", "monkey 2000 4")]
     [InlineData("--help --bogus-but-after", null)]
     public void GoodLines(string line, string? summary)
     {
@@ -55,6 +56,7 @@ public class CommandLineTests
             "headless" => $"headless {o.Seconds} {o.Scene}",
             "gallery" => $"gallery {o.WindowWidth}x{o.WindowHeight}",
             "simulate" => $"simulate {o.SimulateLevels} {o.FreeAds}",
+            "monkey" => $"monkey {o.Monkey} {o.Seed}",
             _ => $"shot {o.ScreenshotFile} at {o.ScreenshotAt}",
         };
         Assert.Equal(summary, actual);
@@ -101,6 +103,13 @@ public class CommandLineTests
     [InlineData("--headless --simulate 1001", "--simulate expects")]
     [InlineData("--headless --simulate 10 --seconds 5", "cannot be combined with --seconds")]
     [InlineData("--headless --simulate 10 --scene GameFight", "cannot be combined")]
+    [InlineData("--monkey 10 --seed 1 --data-dir d", "--monkey needs --headless")]
+    [InlineData("--headless --monkey 10 --data-dir d", "--monkey needs --seed")]
+    [InlineData("--headless --monkey 10 --seed 1", "--monkey needs --data-dir")]
+    [InlineData("--headless --monkey 10 --seed 1 --data-dir d --seconds 5", "give one")]
+    [InlineData("--headless --monkey 0 --seed 1 --data-dir d", "--monkey expects a number of actions")]
+    [InlineData("--headless --monkey many --seed 1 --data-dir d", "--monkey expects a number of actions")]
+    [InlineData("--headless --monkey 10 --simulate 5 --seed 1 --data-dir d", "two different runs")]
     public void BadLinesAreRefusedWithAReason(string line, string reason)
     {
         var result = CommandLine.Parse(line.Split(' '));

@@ -212,6 +212,8 @@ public class GameFightMain : BaseMain
     /// <summary>One level up, saved; reaching a new stage restarts the purchase prices.</summary>
     public void AddLevel()
     {
+        // One save: a crash must not keep the new stage with the last stage's prices.
+        using var batch = GameDataUtils.Instance.Batch();
         Data.Level += 1;
         if (Array.IndexOf(Global.LevelNum, Data.Level) >= 0) Data.InitHeroPiceNum();
     }

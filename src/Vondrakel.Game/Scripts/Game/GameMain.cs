@@ -328,6 +328,8 @@ public partial class GameMain : BaseMain
             UI.Log("Not enough gold for this hero; the purchase is refused");
             return;
         }
+        // One save for the count, the gold and the hero: a crash between them would lose the gold.
+        using var batch = GameDataUtils.Instance.Batch();
         Data.AddHeroPiceNum(isRemote);
         var price = Data.GetHeroPrice(isRemote);
         Data.AddGold(-price);
@@ -359,16 +361,16 @@ public partial class GameMain : BaseMain
     }
 
     /// <summary>An advert's reward: two heroes of the purchase level, free and not counted as purchases.</summary>
-    public void AddCombotAdCall()
-    {
-        AddAdvertHero(false);
-        AddAdvertHero(false);
-    }
+    public void AddCombotAdCall() => AddAdvertHeroes(false);
 
-    public void AddRemoteAdCall()
+    public void AddRemoteAdCall() => AddAdvertHeroes(true);
+
+    // Both heroes in one save, so a crash cannot keep only one of the two the advert paid for.
+    private static void AddAdvertHeroes(bool isRemote)
     {
-        AddAdvertHero(true);
-        AddAdvertHero(true);
+        using var batch = GameDataUtils.Instance.Batch();
+        AddAdvertHero(isRemote);
+        AddAdvertHero(isRemote);
     }
 
     private static void AddAdvertHero(bool isRemote)
@@ -487,8 +489,12 @@ public partial class GameMain : BaseMain
     {
         if (IsLinqu)
         {
-            Data.AddGold(Data.GetBoxGoldNum());
-            Data.OpenGoldTime = GameDataUtils.Instance.GetTimestamp();
+            // One save for the gold and the emptied chest: a crash between them would let it pay twice.
+            using (GameDataUtils.Instance.Batch())
+            {
+                Data.AddGold(Data.GetBoxGoldNum());
+                Data.OpenGoldTime = GameDataUtils.Instance.GetTimestamp();
+            }
             RefreshChest();
         }
         else
@@ -564,9 +570,13 @@ public partial class GameMain : BaseMain
         if (owed == GameData.NoHeroOwed || !IsGameRead()) return;
         var slot = Data.GetEmptHeroIndex();
         if (slot == -1) return;
-        GameScript.Instance!.AddHero(slot, owed);
-        if (Data.HeroArr[slot] == -1) return;
-        Data.FreeHeroOwed = GameData.NoHeroOwed;
+        // One save: a crash between placing the hero and clearing the debt would pay it twice.
+        using (GameDataUtils.Instance.Batch())
+        {
+            GameScript.Instance!.AddHero(slot, owed);
+            if (Data.HeroArr[slot] == -1) return;
+            Data.FreeHeroOwed = GameData.NoHeroOwed;
+        }
         UI.Log("The free hero that was waiting for room joins the board");
         playAudio((int)GameGlobal.MainAudio.PlaceAudio);
     }

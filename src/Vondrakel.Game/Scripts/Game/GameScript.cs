@@ -335,6 +335,8 @@ public class GameScript : BaseScript
     public void ClickUp(HeroScript heroScript, Vector3 worldPosition)
     {
         if (!ObjectPresence.Exists(heroScript) || Main is not { } main) return;
+        // A move, swap or merge writes two slots; one save, so a crash cannot keep one write without the other.
+        using var batch = GameDataUtils.Instance.Batch();
         _overClear = false;
         if (!ObjectPresence.Exists(main.NodeBlock))
         {

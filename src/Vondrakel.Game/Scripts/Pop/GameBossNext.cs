@@ -82,10 +82,14 @@ public class GameBossNext : BasePopScript
     public void GetReward(int scale)
     {
         if (gameObject.activeSelf) onClose();
-        Data.AddGold(scale * GoldNum);
-        for (var i = 0; i < scale * HeroNum; i++)
+        // One save for the gold and the heroes: a crash between them would keep only part of the reward.
+        using (GameDataUtils.Instance.Batch())
         {
-            if (GameFightScript.Instance is { } board) board.AddHero(HeroLevel);
+            Data.AddGold(scale * GoldNum);
+            for (var i = 0; i < scale * HeroNum; i++)
+            {
+                if (GameFightScript.Instance is { } board) board.AddHero(HeroLevel);
+            }
         }
         GameFightMain.Instance?.ResGame();
     }

@@ -75,8 +75,12 @@ public class GameGoldAd : BasePopScript
     public void GetGoldCall()
     {
         var gold = Data.GetBoxGoldNum();
-        Data.AddGold(gold);
-        Data.OpenGoldTime = GameDataUtils.Instance.GetTimestamp();
+        // One save for the gold and the emptied chest: a crash between them would let it pay twice.
+        using (GameDataUtils.Instance.Batch())
+        {
+            Data.AddGold(gold);
+            Data.OpenGoldTime = GameDataUtils.Instance.GetTimestamp();
+        }
         if (GameMain.Instance is { } main)
         {
             main.RefreshChest();

@@ -126,16 +126,20 @@ public class BaseRotary : BasePopScript
     {
         var info = Data.getItemInfo(IndexArr[ItemIndex]);
         var reward = Reward;
-        switch (info.itemType)
+        // One save for the whole payout: a crash between its writes would keep only part of it.
+        using (GameDataUtils.Instance.Batch())
         {
-            case 0:
-                Data.AddGold(info.itemNum * reward);
-                break;
-            case 1:
-            case 2:
-                for (var i = 0; i < info.itemNum; i++) GameFightScript.Instance?.AddHero(info.itemAddLevel);
-                Data.AddGold(reward);
-                break;
+            switch (info.itemType)
+            {
+                case 0:
+                    Data.AddGold(info.itemNum * reward);
+                    break;
+                case 1:
+                case 2:
+                    for (var i = 0; i < info.itemNum; i++) GameFightScript.Instance?.AddHero(info.itemAddLevel);
+                    Data.AddGold(reward);
+                    break;
+            }
         }
         GameFightMain.Instance?.ResGame();
     }
