@@ -109,8 +109,8 @@ internal static class GameLauncher
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
         var adSettings = Game.DemoAdSettingsFile.Load(folder);
         // The monkey's adverts answer on the simulated clock, so a seed replays the same run.
-        var timers = options.Monkey == null ? null : new SimulatedTimers();
-        using var adverts = simulation?.AdNetwork(adSettings) ?? new Game.DemoAdNetwork(adSettings, timers == null ? null : timers.After);
+        var timers = options.Monkey == null ? null : new Simulation.SimulatedClock();
+        using var adverts = simulation?.AdNetwork(adSettings) ?? new Game.DemoAdNetwork(adSettings, timers == null ? null : timers.RunAfter);
         var deviceId = Game.DeviceId.Load(folder);
         scenes.BeforeFirstScene = () => Game.AdServiceLayout.Build(adverts, deviceId);
         Debug.Log($"Record: {RecordSummary.Describe()}");

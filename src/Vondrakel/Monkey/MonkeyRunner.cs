@@ -11,7 +11,7 @@ namespace Vondrakel;
 /// with the seed and action number that replay it (from the same record); <see cref="Summary"/> is the
 /// run's one-line result.
 /// </summary>
-internal sealed class MonkeyRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop, DemoAdNetwork adverts, SimulatedTimers timers)
+internal sealed class MonkeyRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop, DemoAdNetwork adverts, Simulation.SimulatedClock timers)
 {
     /// <summary>Time for the start scene to settle before the first action.</summary>
     private const float StartSettleSeconds = 0.5f;
