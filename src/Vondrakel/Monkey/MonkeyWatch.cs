@@ -26,10 +26,13 @@ internal sealed class MonkeyWatch(UncaughtExceptionCounter failures)
         return ReloadedRecord.Problem() is { } misread ? $"the saved record would not load as played: {misread}" : null;
     }
 
-    /// <summary>The merge screen's board while it is the running scene; the battle's board lines up differently.</summary>
+    /// <summary>
+    /// The merge screen's board once it has built its units (a scene that has just loaded has not yet);
+    /// the battle's board lines up differently.
+    /// </summary>
     private static GameScript? MergeBoard() =>
         SceneManager.GetActiveScene().name == GameSceneLayout.Name && GameScript.Instance is { } board && board is not GameFightScript
-            && ObjectPresence.Exists(board)
+            && ObjectPresence.Exists(board) && GameMain.Instance is { } screen && screen.IsGameRead()
             ? board
             : null;
 }
