@@ -42,6 +42,21 @@ public sealed class MonkeyTests
     }
 
     [Fact]
+    public void A_merge_screen_that_has_just_loaded_is_compared_with_the_save_only_once_it_has_built_its_units()
+    {
+        using var rig = new SceneRig(d => d.HeroArr = [0, .. Enumerable.Repeat(-1, 14)], GameFightLayout.Name);
+        var watch = new MonkeyWatch(new UncaughtExceptionCounter());
+
+        SceneManager.LoadScene(GameSceneLayout.Name);
+        rig.Host.Step();
+
+        Assert.Equal(GameSceneLayout.Name, rig.SceneName);
+        Assert.Null(watch.Check());
+        rig.Run(1f);
+        Assert.Null(watch.Check());
+    }
+
+    [Fact]
     public void A_short_run_of_the_executable_visits_the_scenes_and_ends_with_its_summary_line()
     {
         using var save = new FreshSave();
