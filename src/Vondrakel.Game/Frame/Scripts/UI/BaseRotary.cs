@@ -27,7 +27,7 @@ public class BaseRotary : BasePopScript
     public int ItemIndex;
     /// <summary>The disc's final angle in degrees.</summary>
     public float RotationEnd;
-    /// <summary>The angle the spin has reached, by the rule's constant steps.</summary>
+    /// <summary>The angle the spin has reached, in the wheel's constant logical steps.</summary>
     public float initEnd;
     /// <summary>Turn per fixed step in degrees.</summary>
     public float addRotation = 20f;
