@@ -71,6 +71,18 @@ public sealed class LoadingAndTitleTests
         Assert.Equal(heroArr, SceneRig.Data.HeroArr);
     }
 
+    [Theory]
+    [InlineData(3, -1)]
+    [InlineData(2, 14)]
+    public void The_shown_heroes_are_drawn_on_layer_0_not_sorted_by_the_board_slot_they_were_built_on(int melee, int ranged)
+    {
+        using var rig = new SceneRig(d => d.HeroArr = Board((0, melee), (1, ranged)), GameStartLayout.Name);
+
+        var heroes = rig.Find("Node_Ally").GetComponentsInChildren<HeroScript>().ToList();
+        Assert.NotEmpty(heroes);
+        Assert.All(heroes, hero => Assert.Equal(0, hero.skeletonRenderer!.sortingOrder));
+    }
+
     [Fact]
     public void The_strip_lays_a_tile_per_leg_drops_the_passed_ones_and_never_leaves_the_screen_uncovered()
     {

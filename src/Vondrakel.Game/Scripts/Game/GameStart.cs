@@ -120,7 +120,8 @@ public class GameStart : BaseScript
         unit.SetLevel();
         unit.SetLevelAnim(unit.heroInfo);
         unit.SetHeroPosition(heroIndex);
-        unit.AnimLayerIndex(false, false);
+        // The shown heroes stand side by side on one layer, not sorted by a board slot's height.
+        if (unit.skeletonRenderer != null) unit.skeletonRenderer.sortingOrder = 0;
         unit.onShowEvent(0);
         HeroReadArr[heroIndex] = unit;
     }
