@@ -22,18 +22,10 @@ cleanup() {
 }
 trap cleanup EXIT
 
-log "building"
-timeout 900 dotnet build "$ROOT/src/Vondrakel/Vondrakel.csproj" -c Release --artifacts-path "$WORK/build" -v quiet -nologo >&2 \
-  || fail "build failed"
-GAME=("dotnet" "$WORK/build/bin/Vondrakel/release/Vondrakel.dll")
+source "$ROOT/tests/e2e/common.sh"
+e2e_build
 
-display="${E2E_DISPLAY:-99}"
-while [[ -e "/tmp/.X$display-lock" || -e "/tmp/.X11-unix/X$display" ]]; do display=$((display + 1)); done
-export DISPLAY=":$display"
-Xvfb "$DISPLAY" -screen 0 720x1280x24 -nolisten tcp -noreset >"$ART/e2e-boss-xvfb.log" 2>&1 &
-XVFB_PID=$!
-for _ in $(seq 100); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
-xdotool getdisplaygeometry >/dev/null 2>&1 || fail "Xvfb did not start on $DISPLAY"
+e2e_start_xvfb 720x1280x24 "$ART/e2e-boss-xvfb.log"
 
 DUMP="$ART/ui-boss.json"
 # Every name the checks look for, among the drawn elements; a path part tells a popup's button from the screen's.

@@ -51,25 +51,15 @@ if ((${#missing[@]})); then
 fi
 
 # --- build once ---------------------------------------------------------------------------------
-log "building"
-timeout 900 dotnet build "$ROOT/src/Vondrakel/Vondrakel.csproj" -c Release --artifacts-path "$WORK/build" -v quiet -nologo >&2 \
-  || fail "build failed"
-GAME=("dotnet" "$WORK/build/bin/Vondrakel/release/Vondrakel.dll")
+source "$ROOT/tests/e2e/common.sh"
+e2e_build
 
 log "headless run"
 timeout 120 "${GAME[@]}" --headless --seconds 5 --scene "$SCENE" --data-dir "$WORK/headless" >"$ART/e2e-headless.log" 2>&1 \
   || { tail -n 40 "$ART/e2e-headless.log" >&2; fail "headless run did not exit cleanly"; }
 
 # --- display ------------------------------------------------------------------------------------
-display=99
-while [[ -e "/tmp/.X$display-lock" || -e "/tmp/.X11-unix/X$display" ]]; do display=$((display + 1)); done
-export DISPLAY=":$display"
-# -noreset: the checks here connect and leave all the time, and a server that resets whenever its
-# last client leaves would refuse a game that starts in that moment.
-Xvfb "$DISPLAY" -screen 0 720x1280x24 -nolisten tcp -noreset >"$ART/e2e-xvfb.log" 2>&1 &
-XVFB_PID=$!
-for _ in $(seq 100); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
-xdotool getdisplaygeometry >/dev/null 2>&1 || fail "Xvfb did not start on $DISPLAY"
+e2e_start_xvfb 720x1280x24 "$ART/e2e-xvfb.log"
 
 # --- drive the window ---------------------------------------------------------------------------
 DUMP="$ART/ui.json"
