@@ -37,7 +37,8 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
-        var voice = _voices.Start(source, clip, loop);
+        Voice<Sound, Music> voice;
+        using (FrameTimer.Measure(FramePhase.AudioLoads)) voice = _voices.Start(source, clip, loop);
         voice.Volume = volume;
         if (voice.IsMusic)
         {
@@ -107,7 +108,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
             if (voice.IsMusic) Raylib.UpdateMusicStream(voice.Music);
             else if (voice.Loop && !Raylib.IsSoundPlaying(voice.Sound))
             {
-                _voices.SwitchToMusic(voice);
+                using (FrameTimer.Measure(FramePhase.AudioLoads)) _voices.SwitchToMusic(voice);
                 StartMusic(voice);
             }
         }

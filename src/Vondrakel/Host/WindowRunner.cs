@@ -8,10 +8,14 @@ namespace Vondrakel;
 /// <summary>
 /// The real-time loop in a window: raylib's frame clock drives the engine, F11 toggles full screen
 /// and M mutes. It ends when the window closes, the game quits, the timed run is over, the
-/// screenshot is written or SIGTERM or Ctrl+C arrives.
+/// screenshot is written or SIGTERM or Ctrl+C arrives. With <c>--frame-report</c> it keeps the slowest
+/// frames of each scene for the report printed at exit.
 /// </summary>
 internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop)
 {
+    /// <summary>The frame report of the run, once it has ended; null unless one was asked for.</summary>
+    public FrameReport? Report { get; private set; }
+
     public int Run(UncaughtExceptionCounter failures)
     {
         using var window = RaylibWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen);
@@ -21,7 +25,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
         try
         {
             var input = new RaylibInput(window);
-            var host = new EngineHost(input, audio, new WindowRenderBackend(window, renderer));
+            // The loop draws each frame itself, so the report can tell the draw list from the drawing.
+            var host = new EngineHost(input, audio);
             Application.targetFrameRate = RaylibWindow.TargetFrameRate;
             scenes.Open();
             Loop(host, input, window, renderer, audio as RaylibAudio);
@@ -42,43 +47,59 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
         var notice = new SaveFailureNotice();
         var firstFrame = true;
         var frames = 0;
-        while (!window.ShouldClose && !Application.quitRequested && !stop.Requested)
+        var report = options.FrameReport ? new FrameReport() : null;
+        var timer = report == null ? null : new FrameTimer();
+        FrameTimer.Install(timer);
+        try
         {
-            if (Application.targetFrameRate != frameRate)
+            while (!window.ShouldClose && !Application.quitRequested && !stop.Requested)
             {
-                frameRate = Application.targetFrameRate;
-                // -1 (or 0) leaves the rate to the host, which keeps its own 120 rather than spinning unbounded.
-                Raylib.SetTargetFPS(frameRate > 0 ? frameRate : RaylibWindow.TargetFrameRate);
-            }
-            var seconds = clock.Elapsed.TotalSeconds;
-            if (options.ScreenshotFile != null && seconds >= options.ScreenshotAt && !renderer.Captured) renderer.CaptureNextFrame(options.ScreenshotFile);
+                if (Application.targetFrameRate != frameRate)
+                {
+                    frameRate = Application.targetFrameRate;
+                    // -1 (or 0) leaves the rate to the host, which keeps its own 120 rather than spinning unbounded.
+                    Raylib.SetTargetFPS(frameRate > 0 ? frameRate : RaylibWindow.TargetFrameRate);
+                }
+                var seconds = clock.Elapsed.TotalSeconds;
+                if (options.ScreenshotFile != null && seconds >= options.ScreenshotAt && !renderer.Captured) renderer.CaptureNextFrame(options.ScreenshotFile);
 
-            renderer.Banner = notice.Update(seconds);
-            host.Step(Raylib.GetFrameTime());
-            // The keys act the same in every scene; the lines say so to whoever drives the window from outside.
-            if (input.WasPressed(KeyboardKey.F11))
-            {
-                window.ToggleFullscreen();
-                Debug.Log($"F11: full screen toggled in scene '{SceneManager.GetActiveScene().name}'");
-            }
-            if (input.WasPressed(KeyboardKey.M))
-            {
-                AudioListener.mute = !AudioListener.mute;
-                Debug.Log($"M: sound {(AudioListener.mute ? "muted" : "on")} in scene '{SceneManager.GetActiveScene().name}'");
-            }
-            audio?.Update();
-            dump?.Tick(seconds, window.Letterbox);
-            if (firstFrame)
-            {
-                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-                Debug.Log($"First frame drawn {sinceStart.TotalSeconds:0.###} s after the process started");
-                firstFrame = false;
-            }
+                renderer.Banner = notice.Update(seconds);
+                var scene = SceneManager.GetActiveScene();
+                using (FrameTimer.Measure(FramePhase.Engine)) host.Step(Raylib.GetFrameTime());
+                using (FrameTimer.Measure(FramePhase.DrawList)) host.BuildDrawList();
+                using (FrameTimer.Measure(FramePhase.Drawing)) renderer.Draw(host.drawList, window.Letterbox, Camera.main.backgroundColor);
+                // The keys act the same in every scene; the lines say so to whoever drives the window from outside.
+                if (input.WasPressed(KeyboardKey.F11))
+                {
+                    window.ToggleFullscreen();
+                    Debug.Log($"F11: full screen toggled in scene '{SceneManager.GetActiveScene().name}'");
+                }
+                if (input.WasPressed(KeyboardKey.M))
+                {
+                    AudioListener.mute = !AudioListener.mute;
+                    Debug.Log($"M: sound {(AudioListener.mute ? "muted" : "on")} in scene '{SceneManager.GetActiveScene().name}'");
+                }
+                audio?.Update();
+                dump?.Tick(seconds, window.Letterbox);
+                if (firstFrame)
+                {
+                    var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    Debug.Log($"First frame drawn {sinceStart.TotalSeconds:0.###} s after the process started");
+                    firstFrame = false;
+                }
 
-            frames++;
-            if (renderer.Captured) break;
-            if (options.Seconds is float limit && seconds >= limit) break;
+                frames++;
+                var drawn = SceneManager.GetActiveScene();
+                if (timer != null) report!.Record(timer, drawn.name, drawn != scene);
+                if (renderer.Captured) break;
+                if (options.Seconds is float limit && seconds >= limit) break;
+            }
         }
+        finally
+        {
+            FrameTimer.Install(null);
+        }
+        Report = report;
         dump?.Write(window.Letterbox);
         if (options.ScreenshotFile != null && !renderer.Captured) Debug.LogError($"The window closed before the screenshot {options.ScreenshotFile} was taken");
         var elapsed = clock.Elapsed.TotalSeconds;

@@ -32,6 +32,8 @@ internal static class CommandLine
           --screenshot FILE     write the window to FILE (.png, .jpg or .jpeg), then exit
           --at S                when to take the screenshot, in seconds (default 1)
           --dump-ui FILE        rewrite FILE every second with the live UI tree as JSON
+          --frame-report        at exit, print the five slowest frames of each scene visited
+                                and what each spent its time on
           --simulate L          with --headless: play a fresh record until level L is won and write
                                 simulation.csv and simulation.png into the data folder; add
                                 --free-ads for a player who watches the adverts on offer
@@ -65,6 +67,7 @@ internal static class CommandLine
                 case "--free-ads": options = options with { FreeAds = true }; break;
                 case "--gallery": options = options with { Gallery = true }; break;
                 case "--headless": options = options with { Headless = true }; break;
+                case "--frame-report": options = options with { FrameReport = true }; break;
                 case "--data-dir":
                     if (TakeText(args, ref i, arg, out var dir, out error)) options = options with { DataDir = dir };
                     break;
@@ -148,6 +151,7 @@ internal static class CommandLine
         if (o.Headless && o.Seconds == null && o.SimulateLevels == null && o.Monkey == null) return "--headless needs --seconds";
         if (o.Headless && o.ScreenshotFile != null) return "--screenshot needs a window; it cannot be combined with --headless";
         if (o.Headless && o.Fullscreen) return "--fullscreen cannot be combined with --headless";
+        if (o.Headless && o.FrameReport) return "--frame-report times the frames of a window; it cannot be combined with --headless";
         if (o.ScreenshotFile != null && o.Seconds < o.ScreenshotAt) return "--seconds ends the run before the screenshot of --at";
         if (o.Gallery && o.Scene != null) return "--gallery and --scene both choose the start scene; give one";
         return null;

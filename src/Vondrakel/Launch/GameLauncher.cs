@@ -105,7 +105,8 @@ internal static class GameLauncher
             }
             simulation.Prepare();
         }
-        ContentRegistry.RegisterAll();
+        if (options.FrameReport) RegisterTimedContent();
+        else ContentRegistry.RegisterAll();
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
         var adSettings = Game.DemoAdSettingsFile.Load(folder);
         // The monkey's adverts answer on the simulated clock, so a seed replays the same run.
@@ -136,7 +137,9 @@ internal static class GameLauncher
         }
         else
         {
-            code = new WindowRunner(options, scenes, stop).Run(failures);
+            var runner = new WindowRunner(options, scenes, stop);
+            code = runner.Run(failures);
+            if (runner.Report is { } report) reportOutcome(report.Format());
         }
         if (stop.Received is { } signal) Debug.Log($"{signal} received: the run ends as if the window were closed");
         var saved = PlayerPrefs.Save();
@@ -145,5 +148,11 @@ internal static class GameLauncher
         var health = PlayerPrefs.Health;
         Debug.LogError($"Progress could not be saved in {health.Folder} ({health.Reason}); this run's progress is lost");
         return ExitCodes.SaveFailed;
+    }
+
+    /// <summary>The content providers, each load on the frame thread counted as a content load of the frame report.</summary>
+    private static void RegisterTimedContent()
+    {
+        foreach (var provider in ContentRegistry.Providers) Resources.RegisterProvider(new TimedProvider(provider));
     }
 }

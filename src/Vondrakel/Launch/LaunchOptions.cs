@@ -30,5 +30,8 @@ internal sealed record LaunchOptions
     /// <summary>Play a fresh record headless until this level is won, then write the balance report.</summary>
     public int? SimulateLevels { get; init; }
 
+    /// <summary>Print the slowest frames of each scene, and what they spent their time on, at exit.</summary>
+    public bool FrameReport { get; init; }
+
     public bool Help { get; init; }
 }

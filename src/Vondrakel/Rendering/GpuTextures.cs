@@ -69,6 +69,7 @@ internal sealed class GpuTextures : IDisposable
         {
             if (entry.Version != texture.Version)
             {
+                using var _ = FrameTimer.Measure(FramePhase.Uploads);
                 Write(entry, texture);
                 entry.Version = texture.Version;
             }
@@ -107,6 +108,7 @@ internal sealed class GpuTextures : IDisposable
 
     private Entry Pack(EngineTexture texture, bool mipmapped)
     {
+        using var _ = FrameTimer.Measure(FramePhase.Uploads);
         var kind = mipmapped ? 1 : 0;
         var padding = Padding(mipmapped);
         var width = texture.width + padding * 2;
@@ -163,6 +165,7 @@ internal sealed class GpuTextures : IDisposable
 
     private Entry Own(EngineTexture texture, bool mipmapped)
     {
+        using var _ = FrameTimer.Measure(FramePhase.Uploads);
         RlTexture gpu;
         unsafe
         {
@@ -206,6 +209,7 @@ internal sealed class GpuTextures : IDisposable
 
     private static void Rebuild(Page page)
     {
+        using var _ = FrameTimer.Measure(FramePhase.Uploads);
         // Quads already batched were meant to see the page as it is now, so they may draw after this too.
         var texture = page.Texture;
         BuildMipmaps(ref texture);

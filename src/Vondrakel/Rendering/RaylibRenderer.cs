@@ -87,7 +87,7 @@ internal sealed class RaylibRenderer : IDisposable
             _capturePath = null;
             Captured = true;
         }
-        Raylib.EndDrawing();
+        using (FrameTimer.Measure(FramePhase.Swap)) Raylib.EndDrawing();
         _text.EndFrame();
     }
 

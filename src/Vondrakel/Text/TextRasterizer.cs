@@ -59,7 +59,8 @@ internal sealed class TextRasterizer : IDisposable
             entry.LastUsed = _frame;
             return entry.Texture;
         }
-        var texture = Draw(request);
+        Texture2D texture;
+        using (FrameTimer.Measure(FramePhase.Text)) texture = Draw(request);
         _cache[request] = new Entry(texture) { LastUsed = _frame };
         return texture;
     }
