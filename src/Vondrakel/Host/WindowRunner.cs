@@ -13,6 +13,9 @@ namespace Vondrakel;
 /// </summary>
 internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop)
 {
+    /// <summary>Runs on the frame thread once the first scene is built, before its first frame is drawn.</summary>
+    public Action? FirstSceneBuilt { get; init; }
+
     /// <summary>The frame report of the run, once it has ended; null unless one was asked for.</summary>
     public FrameReport? Report { get; private set; }
 
@@ -66,6 +69,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                 renderer.Banner = notice.Update(seconds);
                 var scene = SceneManager.GetActiveScene();
                 using (FrameTimer.Measure(FramePhase.Engine)) host.Step(Raylib.GetFrameTime());
+                if (firstFrame) FirstSceneBuilt?.Invoke();
                 using (FrameTimer.Measure(FramePhase.DrawList)) host.BuildDrawList();
                 using (FrameTimer.Measure(FramePhase.Drawing)) renderer.Draw(host.drawList, window.Letterbox, Camera.main.backgroundColor);
                 // The keys act the same in every scene; the lines say so to whoever drives the window from outside.

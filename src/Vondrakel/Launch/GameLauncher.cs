@@ -93,6 +93,10 @@ internal static class GameLauncher
         Action<string> reportOutcome)
     {
         Debug.Log($"Vondrakel starting; data folder {folder}");
+        if (options.FrameReport) RegisterTimedContent();
+        else ContentRegistry.RegisterAll();
+        // The first scenes' content builds on workers while the save loads and the window opens.
+        var warmUp = Windowed(options) && !options.Gallery ? StartWarmUp() : null;
         PlayerPrefs.Open(folder);
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         var simulation = options.SimulateLevels is int levels ? new Simulation.Simulator(levels, options.FreeAds, folder) : null;
@@ -105,8 +109,6 @@ internal static class GameLauncher
             }
             simulation.Prepare();
         }
-        if (options.FrameReport) RegisterTimedContent();
-        else ContentRegistry.RegisterAll();
         if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
         var adSettings = Game.DemoAdSettingsFile.Load(folder);
         // The monkey's adverts answer on the simulated clock, so a seed replays the same run.
@@ -137,7 +139,15 @@ internal static class GameLauncher
         }
         else
         {
-            var runner = new WindowRunner(options, scenes, stop);
+            // Until the first scene is built the frame thread gets the content providers to itself.
+            var runner = new WindowRunner(options, scenes, stop)
+            {
+                FirstSceneBuilt = () =>
+                {
+                    ContentWarmUp.Current?.Request(Game.FirstScenesContent.Next, "the title and merge screens");
+                    ContentWarmUp.Current?.Request(Game.FirstScenesContent.OfRecord(Game.GameData.Instance.HeroArr), "the record's heroes");
+                },
+            };
             code = runner.Run(failures);
             if (runner.Report is { } report) reportOutcome(report.Format());
         }
@@ -148,6 +158,18 @@ internal static class GameLauncher
         var health = PlayerPrefs.Health;
         Debug.LogError($"Progress could not be saved in {health.Folder} ({health.Reason}); this run's progress is lost");
         return ExitCodes.SaveFailed;
+    }
+
+    private static bool Windowed(LaunchOptions options) => !options.Headless && options.Monkey == null && options.SimulateLevels == null;
+
+    /// <summary>Starts building the loading screen's content; the title and merge screens' follows once the first scene is built.</summary>
+    private static ContentWarmUp StartWarmUp()
+    {
+        // A core is left to the frame thread, which opens the window meanwhile.
+        var warmUp = new ContentWarmUp(Math.Clamp(Environment.ProcessorCount - 1, 1, 4));
+        warmUp.Request(Game.FirstScenesContent.Loading, "the loading screen");
+        ContentWarmUp.Current = warmUp;
+        return warmUp;
     }
 
     /// <summary>The content providers, each load on the frame thread counted as a content load of the frame report.</summary>

@@ -4,7 +4,8 @@ namespace Vondrakel.Game;
 
 /// <summary>
 /// The screen the game opens on: it preloads an interstitial, starts the music and fills its bar for
-/// a second while the title scene loads behind it; a full bar lets the title in.
+/// a second while the title scene loads behind it; a full bar lets the title in. While the content
+/// built ahead at launch is not all ready, the bar stops where that content stands and waits for it.
 /// </summary>
 public class GameLoading : BaseScript
 {
@@ -46,6 +47,7 @@ public class GameLoading : BaseScript
         stopMusic();
     }
 
-    /// <summary>The progress routine: one second of game time, then the title scene.</summary>
-    public System.Collections.IEnumerator LoadContent() => LoadingBar.Fill(ImgProcess, NextScene, () => isStop, () => isStop = true);
+    /// <summary>The progress routine: one second of game time and the content built ahead, then the title scene.</summary>
+    public System.Collections.IEnumerator LoadContent() =>
+        LoadingBar.Fill(ImgProcess, NextScene, () => isStop, () => isStop = true, ContentWarmUp.Current is { } warmUp ? () => warmUp.Progress : null);
 }
