@@ -95,8 +95,12 @@ internal static class GameLauncher
         Debug.Log($"Vondrakel starting; data folder {folder}");
         if (options.FrameReport) RegisterTimedContent();
         else ContentRegistry.RegisterAll();
-        // The first scenes' content builds on workers while the save loads and the window opens.
-        var warmUp = Windowed(options) && !options.Gallery ? StartWarmUp() : null;
+        // The fonts are looked for and the first scene's content is built on workers while the save loads and the window opens.
+        if (Windowed(options))
+        {
+            SystemFonts.Start();
+            if (!options.Gallery) StartWarmUp();
+        }
         PlayerPrefs.Open(folder);
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
         var simulation = options.SimulateLevels is int levels ? new Simulation.Simulator(levels, options.FreeAds, folder) : null;
@@ -163,13 +167,12 @@ internal static class GameLauncher
     private static bool Windowed(LaunchOptions options) => !options.Headless && options.Monkey == null && options.SimulateLevels == null;
 
     /// <summary>Starts building the loading screen's content; the title and merge screens' follows once the first scene is built.</summary>
-    private static ContentWarmUp StartWarmUp()
+    private static void StartWarmUp()
     {
         // A core is left to the frame thread, which opens the window meanwhile.
         var warmUp = new ContentWarmUp(Math.Clamp(Environment.ProcessorCount - 1, 1, 4));
         warmUp.Request(Game.FirstScenesContent.Loading, "the loading screen");
         ContentWarmUp.Current = warmUp;
-        return warmUp;
     }
 
     /// <summary>The content providers, each load on the frame thread counted as a content load of the frame report.</summary>

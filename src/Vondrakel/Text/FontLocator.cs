@@ -40,12 +40,18 @@ internal static class FontLocator
         if (!string.IsNullOrEmpty(windows)) yield return windows;
     }
 
-    public static string? FindLatin(IEnumerable<string>? folders = null) => FindFirst(LatinFaces, folders ?? SearchFolders());
+    public static string? FindLatin(IEnumerable<string>? folders = null) => FindLatin(Scan(folders ?? SearchFolders()));
 
-    public static string? FindCjk(IEnumerable<string>? folders = null) => FindFirst(CjkFaces, folders ?? SearchFolders());
+    public static string? FindCjk(IEnumerable<string>? folders = null) => FindCjk(Scan(folders ?? SearchFolders()));
 
-    /// <summary>The first preferred face found; the order of preference beats the order of folders.</summary>
-    private static string? FindFirst(string[] preferred, IEnumerable<string> folders)
+    /// <summary>The preferred Latin face among the files of one <see cref="Scan"/>.</summary>
+    public static string? FindLatin(IReadOnlyDictionary<string, string> files) => FindFirst(LatinFaces, files);
+
+    /// <summary>The preferred CJK face among the files of one <see cref="Scan"/>.</summary>
+    public static string? FindCjk(IReadOnlyDictionary<string, string> files) => FindFirst(CjkFaces, files);
+
+    /// <summary>Every file under the folders by its name, the first folder's copy winning; one walk serves every face.</summary>
+    public static IReadOnlyDictionary<string, string> Scan(IEnumerable<string> folders)
     {
         var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var folder in folders)
@@ -66,6 +72,12 @@ internal static class FontLocator
                 // A folder that vanishes while it is scanned just contributes nothing.
             }
         }
+        return found;
+    }
+
+    /// <summary>The first preferred face found; the order of preference beats the order of folders.</summary>
+    private static string? FindFirst(string[] preferred, IReadOnlyDictionary<string, string> found)
+    {
         foreach (var name in preferred)
             if (found.TryGetValue(name, out var path)) return path;
         return null;

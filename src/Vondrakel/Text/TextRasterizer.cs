@@ -18,8 +18,8 @@ internal sealed class TextRasterizer : IDisposable
     /// <summary>How dark the drop shadow is over what lies behind it.</summary>
     private const float ShadowAlpha = 0.55f;
 
-    private readonly FontFace? _latin;
-    private readonly FontFace? _cjk;
+    private readonly Lazy<FontFace?> _latin;
+    private readonly Lazy<FontFace?> _cjk;
     private readonly Dictionary<int, FontFace> _matched = [];
     private readonly Dictionary<TextRequest, Entry> _cache = [];
     private readonly List<TextRequest> _stale = [];
@@ -28,23 +28,23 @@ internal sealed class TextRasterizer : IDisposable
 
     /// <summary>Without <paramref name="matchSystemFonts"/> only the given files and the strokes draw, the same on every machine.</summary>
     public TextRasterizer(string? latinFontPath, string? cjkFontPath, bool matchSystemFonts = true)
+        : this(() => FontFace.Load(latinFontPath), () => FontFace.Load(cjkFontPath), matchSystemFonts)
+    {
+    }
+
+    private TextRasterizer(Func<FontFace?> latin, Func<FontFace?> cjk, bool matchSystemFonts)
     {
         _matchSystemFonts = matchSystemFonts;
-        _latin = FontFace.Load(latinFontPath);
-        _cjk = FontFace.Load(cjkFontPath);
+        _latin = new Lazy<FontFace?>(latin);
+        _cjk = new Lazy<FontFace?>(cjk);
     }
 
-    public static TextRasterizer FromSystemFonts()
-    {
-        var latin = FontLocator.FindLatin();
-        var cjk = FontLocator.FindCjk();
-        Debug.Log(latin == null
-            ? "No system font found; text uses the built-in strokes"
-            : $"Text font: {Path.GetFileName(latin)}" + (cjk == null ? "" : $", CJK font: {Path.GetFileName(cjk)}"));
-        return new TextRasterizer(latin, cjk);
-    }
+    public static TextRasterizer FromSystemFonts() => SystemFonts.CreateRasterizer();
 
-    public bool HasSystemFont => _latin != null;
+    /// <summary>The faces are made on first use: the CJK face only when a text has a glyph the Latin face lacks.</summary>
+    public static TextRasterizer OnDemand(Func<FontFace?> latin, Func<FontFace?> cjk) => new(latin, cjk, matchSystemFonts: true);
+
+    public bool HasSystemFont => _latin.Value != null;
 
     public int CachedCount => _cache.Count;
 
@@ -97,8 +97,8 @@ internal sealed class TextRasterizer : IDisposable
 
     public void Dispose()
     {
-        _latin?.Dispose();
-        _cjk?.Dispose();
+        if (_latin.IsValueCreated) _latin.Value?.Dispose();
+        if (_cjk.IsValueCreated) _cjk.Value?.Dispose();
         foreach (var face in _matched.Values.Distinct()) face.Dispose();
         _matched.Clear();
     }
@@ -207,8 +207,8 @@ internal sealed class TextRasterizer : IDisposable
 
     private FontFace FaceFor(int codepoint)
     {
-        if (_latin != null && _latin.Covers(codepoint)) return _latin;
-        if (_cjk != null && _cjk.Covers(codepoint)) return _cjk;
+        if (_latin.Value is { } latin && latin.Covers(codepoint)) return latin;
+        if (_cjk.Value is { } cjk && cjk.Covers(codepoint)) return cjk;
         if (_matched.TryGetValue(codepoint, out var matched)) return matched;
         var system = _matchSystemFonts ? SKFontManager.Default.MatchCharacter(codepoint) : null;
         var face = system != null ? new FontFace(system) : FontFace.Strokes;
@@ -229,7 +229,7 @@ internal sealed class TextRasterizer : IDisposable
 
         public (float Ascent, float LineHeight) Metrics()
         {
-            var main = owner._latin ?? owner._cjk;
+            var main = owner._latin.Value ?? owner._cjk.Value;
             if (main == null) return (StrokeFont.CapHeight(size) * 1.2f, size * 1.25f);
             Font(main, false).GetFontMetrics(out var m);
             return (-m.Ascent, -m.Ascent + m.Descent + Math.Max(0, m.Leading));

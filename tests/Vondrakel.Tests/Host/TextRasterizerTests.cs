@@ -138,6 +138,27 @@ public class TextRasterizerTests
         Assert.True(OpaquePixels(text) > 200);
     }
 
+    [Fact]
+    public void The_cjk_face_is_loaded_only_for_the_first_text_the_latin_face_cannot_draw()
+    {
+        var latinPath = FontLocator.FindLatin();
+        if (latinPath == null) return;
+        var cjkLoads = 0;
+        using var text = TextRasterizer.OnDemand(() => FontFace.Load(latinPath), () =>
+        {
+            cjkLoads++;
+            return FontFace.Load(FontLocator.FindCjk());
+        });
+
+        text.Rasterize(new TextRequest("Level 3: 1,250 gold", 40, Fill, Color.black, 2));
+        text.Layout(new TextRequest("Loading...", 52, Fill, Color.black, 2, WrapWidth: 100));
+        Assert.Equal(0, cjkLoads);
+
+        text.Rasterize(new TextRequest("关卡 3", 40, Fill, Color.black, 2));
+        text.Rasterize(new TextRequest("设置", 40, Fill, Color.black, 2));
+        Assert.Equal(1, cjkLoads);
+    }
+
     private static (byte R, byte G, byte B, byte A) Pixel(Texture2D t, int x, int y)
     {
         var i = (y * t.width + x) * 4;
