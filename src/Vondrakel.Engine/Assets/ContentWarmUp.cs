@@ -7,13 +7,16 @@ namespace Vondrakel.Engine;
 /// <see cref="Resources"/>, so a scene built later finds its assets cached instead of building them
 /// on the frame thread. Batches run in the order requested, each only once the one before is done,
 /// so the first scene's content is never held up by a later scene's. Only pure content building runs
-/// on the workers; no game state is touched. <see cref="Progress"/> is what the loading bar shows.
+/// on the workers; no game state is touched. <see cref="Progress"/>, what the loading bar shows,
+/// counts the batches the loading screen waits for.
 /// </summary>
 public sealed class ContentWarmUp
 {
     private readonly int _maxWorkers;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Lock _gate = new();
+    private readonly List<Action<ContentRequest, object>> _handlers = [];
+    private readonly List<(ContentRequest Request, object Asset)> _built = [];
     private Task _last = Task.CompletedTask;
     private int _total;
     private int _ready;
@@ -28,10 +31,10 @@ public sealed class ContentWarmUp
     /// <summary>The warm-up the game started at launch, which the loading screen waits for; null when none runs.</summary>
     public static ContentWarmUp? Current { get; set; }
 
-    /// <summary>Loads requested so far, done or not.</summary>
+    /// <summary>Loads the loading screen waits for, requested so far, done or not.</summary>
     public int Total => Volatile.Read(ref _total);
 
-    /// <summary>Loads finished, whether they found an asset or not.</summary>
+    /// <summary>Loads the loading screen waits for that are finished, whether they found an asset or not.</summary>
     public int Ready => Volatile.Read(ref _ready);
 
     /// <summary>The share of the requested loads that are finished, 0 to 1; 1 when nothing was requested.</summary>
@@ -52,26 +55,54 @@ public sealed class ContentWarmUp
         get { lock (_gate) return _last; }
     }
 
-    /// <summary>Queues a batch of loads, built once every batch requested before it is done.</summary>
-    public void Request(IEnumerable<ContentRequest> requests, string name)
+    /// <summary>
+    /// Queues a batch of loads, built once every batch requested before it is done. With
+    /// <paramref name="awaited"/> the loading screen waits for it.
+    /// </summary>
+    public void Request(IEnumerable<ContentRequest> requests, string name, bool awaited = true)
     {
         var batch = requests.ToArray();
-        Interlocked.Add(ref _total, batch.Length);
-        lock (_gate) _last = _last.ContinueWith(_ => Build(batch, name), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        if (awaited) Interlocked.Add(ref _total, batch.Length);
+        lock (_gate)
+            _last = _last.ContinueWith(_ => Build(batch, name, awaited), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    private void Build(ContentRequest[] batch, string name)
+    /// <summary>
+    /// Hands every asset built, before or after this call, to <paramref name="handler"/> on a worker
+    /// thread, once each: more of it can be prepared there (a music clip's stream image).
+    /// </summary>
+    public void WhenBuilt(Action<ContentRequest, object> handler)
+    {
+        (ContentRequest, object)[] done;
+        lock (_gate)
+        {
+            _handlers.Add(handler);
+            done = [.. _built];
+        }
+        if (done.Length > 0) Task.Run(() => Hand(handler, done));
+    }
+
+    private void Build(ContentRequest[] batch, string name, bool awaited)
     {
         var options = new ParallelOptions { MaxDegreeOfParallelism = _maxWorkers };
-        Parallel.ForEach(batch, options, Build);
+        Parallel.ForEach(batch, options, request => Build(request, awaited));
         Debug.Log($"Content warm-up: {name} ready after {_clock.Elapsed.TotalSeconds:0.000} s ({batch.Length} loads)");
     }
 
-    private void Build(ContentRequest request)
+    private void Build(ContentRequest request, bool awaited)
     {
         try
         {
-            Resources.Load(request.Path, request.Type);
+            if (Resources.Load(request.Path, request.Type) is { } asset)
+            {
+                Action<ContentRequest, object>[] handlers;
+                lock (_gate)
+                {
+                    _built.Add((request, asset));
+                    handlers = [.. _handlers];
+                }
+                foreach (var handler in handlers) Hand(handler, [(request, asset)]);
+            }
         }
         catch (Exception e)
         {
@@ -80,7 +111,22 @@ public sealed class ContentWarmUp
         }
         finally
         {
-            Interlocked.Increment(ref _ready);
+            if (awaited) Interlocked.Increment(ref _ready);
+        }
+    }
+
+    private static void Hand(Action<ContentRequest, object> handler, (ContentRequest Request, object Asset)[] built)
+    {
+        foreach (var (request, asset) in built)
+        {
+            try
+            {
+                handler(request, asset);
+            }
+            catch (Exception e)
+            {
+                Debug.LogWarning($"Content warm-up: preparing {request.Path} failed ({e.Message})");
+            }
         }
     }
 }

@@ -5,8 +5,8 @@ using static Vondrakel.Content.UiPaths;
 namespace Vondrakel.Game;
 
 /// <summary>
-/// What the first scenes load as they are built, in the order the player meets them: the loading
-/// screen, the title, the merge screen with its popups. Building it ahead on worker threads
+/// What the scenes load as they are built, in the order the player meets them: the loading screen,
+/// the title, the merge screen with its popups, then the battle. Building it ahead on worker threads
 /// (<see cref="ContentWarmUp"/>) keeps those builds off the frame thread.
 /// </summary>
 public static class FirstScenesContent
@@ -29,6 +29,9 @@ public static class FirstScenesContent
         ButtonChestReady, ButtonFreeHero, ButtonBoss, ButtonBuyMelee, ButtonBuyMeleeAd, ButtonBuyRanged, ButtonBuyRangedAd,
         DeleteIdle, ButtonArrowRight, ButtonArrowLeft, ButtonGreen, ButtonPurpleAd, ButtonGreenAd,
     ];
+
+    private static readonly string[] BattleArt =
+        [BattleBackground, BossHealthFrame, BossHealthFill, WheelDisc, WheelPointer, DefeatBar, DefeatMarker];
 
     private static readonly string[] UnitEffects = [EffectContentProvider.LevelUp, EffectContentProvider.HeroAttackEffect, EffectContentProvider.EnemyHeroAttackEffect];
 
@@ -53,6 +56,17 @@ public static class FirstScenesContent
         ContentRequest.Of<SkeletonData>(HeroPaths.ChestSkeleton),
         ContentRequest.Of<AudioClip>(AudioPaths.MusicMerge),
         .. AudioPaths.MainEffects.Select(ContentRequest.Of<AudioClip>),
+    ];
+
+    /// <summary>The battle screen's own art and sound, with its result popups.</summary>
+    public static IReadOnlyList<ContentRequest> Battle { get; } =
+    [
+        .. Sprites(BattleArt),
+        .. Buttons([ButtonSpeedUp, ButtonBlue]),
+        ContentRequest.Of<Sprite>(CombatContentProvider.GoldIcon),
+        ContentRequest.Of<Sprite>(CombatContentProvider.Bullet(1)),
+        ContentRequest.Of<AudioClip>(AudioPaths.MusicBattle),
+        .. AudioPaths.FightEffects.Select(ContentRequest.Of<AudioClip>),
     ];
 
     /// <summary>The skeletons, controllers and portraits of the heroes a record shows, by slot code; empty slots and bosses give nothing.</summary>

@@ -51,6 +51,9 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source) => _voices.Release(source);
 
+    /// <summary>Readies a clip that will loop as music, on the calling thread (a worker), so its first play encodes nothing.</summary>
+    public void PrepareStream(AudioClip clip) => _loader.PrepareStream(clip);
+
     public void Pause(AudioSource source)
     {
         var voice = _voices.Find(source);

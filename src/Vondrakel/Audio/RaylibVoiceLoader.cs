@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vondrakel.Engine;
@@ -7,11 +8,12 @@ namespace Vondrakel;
 /// <summary>
 /// raylib's side of the playback handles. Sound aliases share their sound's samples and keep their
 /// own play state and volume; every stream decodes the clip's WAV image on its own, and the image is
-/// kept once per clip until the loader is disposed.
+/// kept once per clip until the loader is disposed. Images can be made ahead on any thread
+/// (<see cref="PrepareStream"/>); a stream asked for while its image is being made waits for that one.
 /// </summary>
 internal sealed class RaylibVoiceLoader : IVoiceLoader<Sound, Music>, IDisposable
 {
-    private readonly Dictionary<AudioClip, (nint Memory, int Length)> _wavImages = [];
+    private readonly ConcurrentDictionary<AudioClip, Lazy<(nint Memory, int Length)>> _wavImages = new();
 
     public unsafe Sound LoadSound(AudioClip clip)
     {
@@ -47,22 +49,29 @@ internal sealed class RaylibVoiceLoader : IVoiceLoader<Sound, Music>, IDisposabl
 
     public void UnloadMusic(Music music) => Raylib.UnloadMusicStream(music);
 
+    /// <summary>Makes the clip's stream image now, on the calling thread, so that its first stream costs the frame thread no encoding.</summary>
+    public void PrepareStream(AudioClip clip)
+    {
+        if (clip.samples > 0) WavImageOf(clip);
+    }
+
     /// <summary>Call after every stream is unloaded: they read the images in place.</summary>
     public void Dispose()
     {
-        foreach (var (memory, _) in _wavImages.Values) Marshal.FreeHGlobal(memory);
+        foreach (var image in _wavImages.Values)
+            if (image.IsValueCreated) Marshal.FreeHGlobal(image.Value.Memory);
         _wavImages.Clear();
     }
 
-    private (nint Memory, int Length) WavImageOf(AudioClip clip)
+    private (nint Memory, int Length) WavImageOf(AudioClip clip) =>
+        _wavImages.GetOrAdd(clip, static c => new Lazy<(nint, int)>(() => Encode(c), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    private static (nint Memory, int Length) Encode(AudioClip clip)
     {
-        if (_wavImages.TryGetValue(clip, out var image)) return image;
         var wav = WavEncoder.Encode(clip);
         // A stream reads the image in place for as long as it lives, so it must not move.
         var memory = Marshal.AllocHGlobal(wav.Length);
         Marshal.Copy(wav, 0, memory, wav.Length);
-        image = (memory, wav.Length);
-        _wavImages[clip] = image;
-        return image;
+        return (memory, wav.Length);
     }
 }

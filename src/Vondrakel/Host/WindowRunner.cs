@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Vondrakel.Content;
 using Vondrakel.Engine;
 using Debug = Vondrakel.Engine.Debug;
 
@@ -25,6 +26,12 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
         using var text = TextRasterizer.FromSystemFonts();
         using var renderer = new RaylibRenderer(text);
         var audio = RaylibAudio.Open();
+        // The music built ahead gets its stream image on the worker that built it.
+        if (audio is RaylibAudio device)
+            ContentWarmUp.Current?.WhenBuilt((request, asset) =>
+            {
+                if (asset is AudioClip clip && AudioPaths.Music.Contains(request.Path)) device.PrepareStream(clip);
+            });
         try
         {
             var input = new RaylibInput(window);
@@ -96,7 +103,9 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                 var drawn = SceneManager.GetActiveScene();
                 if (timer != null) report!.Record(timer, drawn.name, drawn != scene);
                 if (renderer.Captured) break;
-                if (options.Seconds is float limit && seconds >= limit) break;
+                // Measured after the frame, so a run shorter than its first frame draws that one frame and ends;
+                // a screenshot still to take (its time may equal the run's) is taken first.
+                if (options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit && options.ScreenshotFile == null) break;
             }
         }
         finally

@@ -150,6 +150,7 @@ internal static class GameLauncher
                 {
                     ContentWarmUp.Current?.Request(Game.FirstScenesContent.Next, "the title and merge screens");
                     ContentWarmUp.Current?.Request(Game.FirstScenesContent.OfRecord(Game.GameData.Instance.HeroArr), "the record's heroes");
+                    ContentWarmUp.Current?.Request(Game.FirstScenesContent.Battle, "the battle screen", awaited: false);
                 },
             };
             code = runner.Run(failures);

@@ -18,14 +18,14 @@ public class CommandLineTests
         var result = CommandLine.Parse([
             "--data-dir", "/tmp/save dir", "--window", "720x1280", "--fullscreen", "--free-ads",
             "--seed", "-42", "--scene", "EngineCheck", "--seconds", "2.5",
-            "--screenshot", "out.png", "--at", "0.75", "--dump-ui", "ui.json",
+            "--screenshot", "out.png", "--at", "0.75", "--dump-ui", "ui.json", "--frame-report",
         ]);
 
         Assert.Equal(new LaunchOptions
         {
             DataDir = "/tmp/save dir", WindowWidth = 720, WindowHeight = 1280, Fullscreen = true, FreeAds = true,
             Seed = -42, Scene = "EngineCheck", Seconds = 2.5f, ScreenshotFile = "out.png", ScreenshotAt = 0.75f,
-            DumpUiFile = "ui.json",
+            DumpUiFile = "ui.json", FrameReport = true,
         }, result.Options);
     }
 
@@ -93,6 +93,7 @@ public class CommandLineTests
     [InlineData("--at 2", "--at needs --screenshot")]
     [InlineData("--headless --seconds 1 --screenshot a.png", "cannot be combined")]
     [InlineData("--headless --seconds 1 --fullscreen", "cannot be combined")]
+    [InlineData("--headless --seconds 1 --frame-report", "--frame-report times the frames of a window")]
     [InlineData("--gallery --scene GameScene", "give one")]
     [InlineData("--seed 1 --seed 2", "more than once")]
     [InlineData("--simulate 40", "--simulate needs --headless")]

@@ -3,14 +3,15 @@ using Vondrakel.Game;
 
 namespace Vondrakel.Tests;
 
-/// <summary>The warm-up list against what the first scenes really load as they are built.</summary>
+/// <summary>The warm-up lists against what the scenes really load as they are built.</summary>
 public sealed class FirstScenesContentTests
 {
     [Theory]
     [InlineData(GameLoadingLayout.Name)]
     [InlineData(GameStartLayout.Name)]
     [InlineData(GameSceneLayout.Name)]
-    public void Every_path_a_first_scene_loads_is_built_ahead(string scene)
+    [InlineData(GameFightLayout.Name)]
+    public void Every_path_a_scene_loads_is_built_ahead(string scene)
     {
         var loads = new RecordingProvider();
         using var rig = new SceneRig(startScene: scene, prepare: data => data.HeroArr = [0, 3, -1, 12, -1, -1, 10, -1, -1, -1, -1, -1, -1, -1, 7]);
@@ -18,7 +19,7 @@ public sealed class FirstScenesContentTests
         rig.Restart();
         rig.Run(0.2f);
 
-        var ahead = FirstScenesContent.Loading.Concat(FirstScenesContent.Next).Concat(FirstScenesContent.OfRecord(SceneRig.Data.HeroArr)).ToHashSet();
+        var ahead = FirstScenesContent.Loading.Concat(FirstScenesContent.Next).Concat(FirstScenesContent.Battle).Concat(FirstScenesContent.OfRecord(SceneRig.Data.HeroArr)).ToHashSet();
         // Units carry a controller; the heroes shown off the board (the free hero's figure, the buy buttons'
         // portraits) follow the stage, not the board, and are left to the scene.
         var units = loads.Requests.Where(r => r.Type == typeof(AnimatorController)).Select(r => r.Path + "_SkeletonData").ToHashSet();
