@@ -27,12 +27,12 @@ internal sealed class FrameReport(long ticksPerSecond)
     /// <summary>Closes the timer's frame and files it under the scene it drew; <paramref name="sceneLoaded"/> marks a frame that switched scenes.</summary>
     public void Record(FrameTimer timer, string scene, bool sceneLoaded)
     {
-        var length = timer.EndFrame(_phases);
-        Add(scene, length, _phases, sceneLoaded);
+        var length = timer.EndFrame(_phases, out var gcPause);
+        Add(scene, length, _phases, gcPause, sceneLoaded);
     }
 
-    /// <summary>Files one frame of <paramref name="ticks"/> whose phases took <paramref name="phases"/>.</summary>
-    public void Add(string scene, long ticks, ReadOnlySpan<long> phases, bool sceneLoaded)
+    /// <summary>Files one frame of <paramref name="ticks"/> whose phases took <paramref name="phases"/>, the collector pausing it for <paramref name="gcPause"/>.</summary>
+    public void Add(string scene, long ticks, ReadOnlySpan<long> phases, TimeSpan gcPause, bool sceneLoaded)
     {
         _frames++;
         if (!_scenes.TryGetValue(scene, out var frames))
@@ -40,7 +40,7 @@ internal sealed class FrameReport(long ticksPerSecond)
             _scenes[scene] = frames = new SceneFrames(scene);
             _visited.Add(frames);
         }
-        frames.Add(_frames, ticks, phases, sceneLoaded);
+        frames.Add(_frames, ticks, phases, gcPause, sceneLoaded);
     }
 
     /// <summary>The scenes in the order first visited, each with its slowest frames, slowest first.</summary>
@@ -49,7 +49,7 @@ internal sealed class FrameReport(long ticksPerSecond)
     public string Format()
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"Frame report: the {Kept} slowest frames of each scene, in ms ({_frames} frames; * the first frame of the process, + a frame that loaded its scene)");
+        text.Append(CultureInfo.InvariantCulture, $"Frame report: the {Kept} slowest frames of each scene, in ms ({_frames} frames; * the first frame of the process, + a frame that loaded its scene; gc: the collector's pauses, inside the other columns)");
         foreach (var scene in _visited)
         {
             text.AppendLine();
@@ -57,6 +57,7 @@ internal sealed class FrameReport(long ticksPerSecond)
             text.AppendLine();
             text.Append("     frame   total");
             foreach (var heading in Headings) text.Append(CultureInfo.InvariantCulture, $" {heading,8}");
+            text.Append("       gc");
             for (var i = 0; i < scene.Filled; i++)
             {
                 var frame = scene.Frames[i];
@@ -64,6 +65,7 @@ internal sealed class FrameReport(long ticksPerSecond)
                 text.AppendLine();
                 text.Append(CultureInfo.InvariantCulture, $"  {frame.Number,7}{mark}{Ms(frame.Ticks),7:0.0}");
                 foreach (var ticks in frame.Phases) text.Append(CultureInfo.InvariantCulture, $" {Ms(ticks),8:0.0}");
+                text.Append(CultureInfo.InvariantCulture, $" {frame.GcPause.TotalMilliseconds,8:0.0}");
             }
         }
         return text.ToString();
@@ -77,6 +79,7 @@ internal sealed class FrameReport(long ticksPerSecond)
         public int Number { get; set; }
         public long Ticks { get; set; }
         public bool SceneLoaded { get; set; }
+        public TimeSpan GcPause { get; set; }
         public long[] Phases { get; } = new long[FrameTimer.PhaseCount];
     }
 
@@ -94,7 +97,7 @@ internal sealed class FrameReport(long ticksPerSecond)
 
         public IReadOnlyList<KeptFrame> Frames => _frames;
 
-        public void Add(int number, long ticks, ReadOnlySpan<long> phases, bool sceneLoaded)
+        public void Add(int number, long ticks, ReadOnlySpan<long> phases, TimeSpan gcPause, bool sceneLoaded)
         {
             Count++;
             TotalTicks += ticks;
@@ -110,6 +113,7 @@ internal sealed class FrameReport(long ticksPerSecond)
             slot.Number = number;
             slot.Ticks = ticks;
             slot.SceneLoaded = sceneLoaded;
+            slot.GcPause = gcPause;
             phases.CopyTo(slot.Phases);
             if (Filled < Kept) Filled++;
         }

@@ -14,6 +14,7 @@ internal sealed class FrameTimer
     private const int MaxDepth = 32;
 
     private readonly Func<long> _now;
+    private readonly Func<TimeSpan> _gcPauses;
     private readonly int _thread = Environment.CurrentManagedThreadId;
     private readonly long[] _ticks = new long[PhaseCount];
     private readonly FramePhase[] _stack = new FramePhase[MaxDepth];
@@ -21,12 +22,16 @@ internal sealed class FrameTimer
     private FramePhase _current = FramePhase.Other;
     private long _mark;
     private long _frameStart;
+    private TimeSpan _gcAtStart;
 
     /// <param name="now">The clock, in <see cref="Stopwatch"/> ticks unless a test gives its own.</param>
-    public FrameTimer(Func<long>? now = null)
+    /// <param name="gcPauses">The collector's pauses so far in the process.</param>
+    public FrameTimer(Func<long>? now = null, Func<TimeSpan>? gcPauses = null)
     {
         _now = now ?? Stopwatch.GetTimestamp;
+        _gcPauses = gcPauses ?? GC.GetTotalPauseDuration;
         _frameStart = _mark = _now();
+        _gcAtStart = _gcPauses();
     }
 
     /// <summary>The timer the hooks report to; null when no report was asked for.</summary>
@@ -43,9 +48,16 @@ internal sealed class FrameTimer
         return new Scope(timer);
     }
 
-    /// <summary>Closes the frame: its length, and the ticks of each phase into <paramref name="phases"/>; the next frame starts now.</summary>
-    public long EndFrame(Span<long> phases)
+    /// <summary>
+    /// Closes the frame: its length, the ticks of each phase into <paramref name="phases"/>, and in
+    /// <paramref name="gcPause"/> how long the collector held the process within it (time the phases
+    /// already count). The next frame starts now.
+    /// </summary>
+    public long EndFrame(Span<long> phases, out TimeSpan gcPause)
     {
+        var gc = _gcPauses();
+        gcPause = gc - _gcAtStart;
+        _gcAtStart = gc;
         var now = _now();
         _ticks[(int)_current] += now - _mark;
         _ticks.CopyTo(phases);

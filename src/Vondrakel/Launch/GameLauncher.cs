@@ -9,6 +9,7 @@ namespace Vondrakel;
 /// </summary>
 internal static class GameLauncher
 {
+
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
         var parsed = CommandLine.Parse(args);
@@ -96,10 +97,11 @@ internal static class GameLauncher
         if (options.FrameReport) RegisterTimedContent();
         else ContentRegistry.RegisterAll();
         // The fonts are looked for and the first scene's content is built on workers while the save loads and the window opens.
+        WarmUpPlan? warmUp = null;
         if (Windowed(options))
         {
             SystemFonts.Start();
-            if (!options.Gallery) StartWarmUp();
+            if (!options.Gallery) warmUp = WarmUpPlan.Start();
         }
         PlayerPrefs.Open(folder);
         if (options.Seed is int seed) GameRandom.SetSeed(seed);
@@ -143,16 +145,7 @@ internal static class GameLauncher
         }
         else
         {
-            // Until the first scene is built the frame thread gets the content providers to itself.
-            var runner = new WindowRunner(options, scenes, stop)
-            {
-                FirstSceneBuilt = () =>
-                {
-                    ContentWarmUp.Current?.Request(Game.FirstScenesContent.Next, "the title and merge screens");
-                    ContentWarmUp.Current?.Request(Game.FirstScenesContent.OfRecord(Game.GameData.Instance.HeroArr), "the record's heroes");
-                    ContentWarmUp.Current?.Request(Game.FirstScenesContent.Battle, "the battle screen", awaited: false);
-                },
-            };
+            var runner = new WindowRunner(options, scenes, stop) { SceneBuilt = warmUp == null ? null : warmUp.AfterScene };
             code = runner.Run(failures);
             if (runner.Report is { } report) reportOutcome(report.Format());
         }
@@ -166,15 +159,6 @@ internal static class GameLauncher
     }
 
     private static bool Windowed(LaunchOptions options) => !options.Headless && options.Monkey == null && options.SimulateLevels == null;
-
-    /// <summary>Starts building the loading screen's content; the title and merge screens' follows once the first scene is built.</summary>
-    private static void StartWarmUp()
-    {
-        // A core is left to the frame thread, which opens the window meanwhile.
-        var warmUp = new ContentWarmUp(Math.Clamp(Environment.ProcessorCount - 1, 1, 4));
-        warmUp.Request(Game.FirstScenesContent.Loading, "the loading screen");
-        ContentWarmUp.Current = warmUp;
-    }
 
     /// <summary>The content providers, each load on the frame thread counted as a content load of the frame report.</summary>
     private static void RegisterTimedContent()

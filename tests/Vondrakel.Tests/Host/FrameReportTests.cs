@@ -10,11 +10,13 @@ public sealed class FrameReportTests : IDisposable
     [Fact]
     public void A_nested_phase_pauses_the_one_around_it_so_each_tick_counts_once()
     {
-        var timer = new FrameTimer(() => _now);
+        var gc = TimeSpan.Zero;
+        var timer = new FrameTimer(() => _now, () => gc);
         FrameTimer.Install(timer);
         var phases = new long[FrameTimer.PhaseCount];
 
         _now += 1;
+        gc += TimeSpan.FromMilliseconds(4);
         using (FrameTimer.Measure(FramePhase.Engine))
         {
             _now += 10;
@@ -32,9 +34,10 @@ public sealed class FrameReportTests : IDisposable
             using (FrameTimer.Measure(FramePhase.Swap)) _now += 300_000;
         }
         _now += 2;
-        var length = timer.EndFrame(phases);
+        var length = timer.EndFrame(phases, out var pause);
 
         Assert.Equal(331_113, length);
+        Assert.Equal(TimeSpan.FromMilliseconds(4), pause);
         Assert.Equal(3, phases[(int)FramePhase.Other]);
         Assert.Equal(10_010, phases[(int)FramePhase.Engine]);
         Assert.Equal(1100, phases[(int)FramePhase.ContentLoads]);
@@ -43,8 +46,9 @@ public sealed class FrameReportTests : IDisposable
 
         // The next frame starts where this one ended, with nothing carried over.
         _now += 7;
-        Assert.Equal(7, timer.EndFrame(phases));
+        Assert.Equal(7, timer.EndFrame(phases, out pause));
         Assert.Equal([7, 0, 0, 0, 0, 0, 0, 0, 0], phases);
+        Assert.Equal(TimeSpan.Zero, pause);
     }
 
     [Fact]
@@ -61,7 +65,7 @@ public sealed class FrameReportTests : IDisposable
         });
         worker.Start();
         worker.Join();
-        timer.EndFrame(phases);
+        timer.EndFrame(phases, out _);
 
         Assert.Equal(0, phases[(int)FramePhase.Text]);
         Assert.Equal(0, phases[(int)FramePhase.ContentLoads]);
@@ -73,9 +77,9 @@ public sealed class FrameReportTests : IDisposable
     {
         var report = new FrameReport(ticksPerSecond: 1000);
         var lengths = new[] { 12, 40, 8, 40, 3, 25, 90, 10, 11 };
-        for (var i = 0; i < lengths.Length; i++) report.Add("GameStart", lengths[i], Phases(engine: lengths[i]), sceneLoaded: i == 0);
-        report.Add("GameLoading", 500, Phases(engine: 500), sceneLoaded: false);
-        report.Add("GameStart", 41, Phases(engine: 41), sceneLoaded: false);
+        for (var i = 0; i < lengths.Length; i++) report.Add("GameStart", lengths[i], Phases(engine: lengths[i]), TimeSpan.Zero, sceneLoaded: i == 0);
+        report.Add("GameLoading", 500, Phases(engine: 500), TimeSpan.FromMilliseconds(120), sceneLoaded: false);
+        report.Add("GameStart", 41, Phases(engine: 41), TimeSpan.Zero, sceneLoaded: false);
 
         Assert.Equal(["GameStart", "GameLoading"], report.Scenes.Select(s => s.Name));
         var title = report.Scenes[0];
@@ -87,7 +91,7 @@ public sealed class FrameReportTests : IDisposable
         var text = report.Format();
         Assert.Contains("GameStart: 10 frames", text, StringComparison.Ordinal);
         Assert.Contains("GameLoading: 1 frames", text, StringComparison.Ordinal);
-        Assert.Matches(@"\n\s+10\s+500\.0\s+0\.0\s+500\.0", text);
+        Assert.Matches(@"\n\s+10\s+500\.0\s+0\.0\s+500\.0(\s+0\.0){7}\s+120\.0", text);
         Assert.DoesNotMatch(@"\n\s+5\s+3\.0", text);
     }
 
@@ -95,9 +99,9 @@ public sealed class FrameReportTests : IDisposable
     public void The_first_frame_of_the_process_and_a_frame_that_loaded_its_scene_are_marked()
     {
         var report = new FrameReport(ticksPerSecond: 1000);
-        report.Add("GameLoading", 300, Phases(), sceneLoaded: false);
-        report.Add("GameLoading", 5, Phases(), sceneLoaded: false);
-        report.Add("GameStart", 200, Phases(), sceneLoaded: true);
+        report.Add("GameLoading", 300, Phases(), TimeSpan.Zero, sceneLoaded: false);
+        report.Add("GameLoading", 5, Phases(), TimeSpan.Zero, sceneLoaded: false);
+        report.Add("GameStart", 200, Phases(), TimeSpan.Zero, sceneLoaded: true);
 
         var text = report.Format();
 

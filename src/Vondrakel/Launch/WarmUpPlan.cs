@@ -1,0 +1,45 @@
+using Vondrakel.Engine;
+using Vondrakel.Game;
+
+namespace Vondrakel;
+
+/// <summary>
+/// When each part of the content is built ahead. The loading screen's starts at launch, while the save
+/// loads and the window opens; the rest follows the scenes, so that no scene's build shares the content
+/// providers with the workers: once the first scene is built, the title's and merge screen's content
+/// with the record's heroes (what the loading bar waits for); once the merge screen is built, the battle's.
+/// </summary>
+internal sealed class WarmUpPlan
+{
+    private readonly ContentWarmUp _warmUp;
+    private bool _nextRequested;
+    private bool _battleRequested;
+
+    private WarmUpPlan(ContentWarmUp warmUp) => _warmUp = warmUp;
+
+    /// <summary>Starts the loading screen's part and makes the warm-up the one the loading screen waits for.</summary>
+    public static WarmUpPlan Start()
+    {
+        // A core is left to the frame thread, which opens the window meanwhile.
+        var warmUp = new ContentWarmUp(Math.Clamp(Environment.ProcessorCount - 1, 1, 4));
+        warmUp.Request(FirstScenesContent.Loading, "the loading screen");
+        ContentWarmUp.Current = warmUp;
+        return new WarmUpPlan(warmUp);
+    }
+
+    /// <summary>Call on the frame thread with each scene built, before its first frame is drawn.</summary>
+    public void AfterScene(string scene)
+    {
+        if (!_nextRequested)
+        {
+            _nextRequested = true;
+            _warmUp.Request(FirstScenesContent.Next, "the title and merge screens");
+            _warmUp.Request(FirstScenesContent.OfRecord(GameData.Instance.HeroArr), "the record's heroes");
+        }
+        if (scene == GameSceneLayout.Name && !_battleRequested)
+        {
+            _battleRequested = true;
+            _warmUp.Request(FirstScenesContent.Battle, "the battle screen", awaited: false);
+        }
+    }
+}
