@@ -69,6 +69,15 @@ public static class FirstScenesContent
         .. AudioPaths.FightEffects.Select(ContentRequest.Of<AudioClip>),
     ];
 
+    /// <summary>Every hero's portrait: the buy buttons show the stage's, the wheel and the boss popups their prizes'.</summary>
+    public static IEnumerable<ContentRequest> Portraits()
+    {
+        var levels = GameGlobal.Instance.MaxHeroLevel;
+        foreach (var kind in new[] { HeroKind.Melee, HeroKind.Ranged })
+            for (var level = 0; level < levels; level++)
+                yield return ContentRequest.Of<Sprite>(HeroPaths.Portrait(kind, level));
+    }
+
     /// <summary>The skeletons, controllers and portraits of the heroes a record shows, by slot code; empty slots and bosses give nothing.</summary>
     public static IEnumerable<ContentRequest> OfRecord(IEnumerable<int> slotCodes)
     {

@@ -34,7 +34,7 @@ internal sealed class WarmUpPlan
         {
             _nextRequested = true;
             _warmUp.Request(FirstScenesContent.Next, "the title and merge screens");
-            _warmUp.Request(FirstScenesContent.OfRecord(GameData.Instance.HeroArr), "the record's heroes");
+            _warmUp.Request(FirstScenesContent.OfRecord(GameData.Instance.HeroArr).Concat(FirstScenesContent.Portraits()), "the record's heroes and the portraits");
         }
         if (scene == GameSceneLayout.Name && !_battleRequested)
         {

@@ -19,12 +19,13 @@ public sealed class FirstScenesContentTests
         rig.Restart();
         rig.Run(0.2f);
 
-        var ahead = FirstScenesContent.Loading.Concat(FirstScenesContent.Next).Concat(FirstScenesContent.Battle).Concat(FirstScenesContent.OfRecord(SceneRig.Data.HeroArr)).ToHashSet();
-        // Units carry a controller; the heroes shown off the board (the free hero's figure, the buy buttons'
-        // portraits) follow the stage, not the board, and are left to the scene.
+        var ahead = FirstScenesContent.Loading.Concat(FirstScenesContent.Next).Concat(FirstScenesContent.Battle).Concat(FirstScenesContent.OfRecord(SceneRig.Data.HeroArr))
+            .Concat(FirstScenesContent.Portraits()).ToHashSet();
+        // Units carry a controller; the free hero's figure follows the stage, not the board, and is left to the scene.
+        // A portrait loaded as a texture is built by its sprite's load.
         var units = loads.Requests.Where(r => r.Type == typeof(AnimatorController)).Select(r => r.Path + "_SkeletonData").ToHashSet();
-        bool OffTheBoard(ContentRequest r) => r.Path.StartsWith("hero/", StringComparison.Ordinal)
-            || r.Path.StartsWith("GameHero/", StringComparison.Ordinal) && r.Type == typeof(SkeletonData) && !units.Contains(r.Path);
+        bool OffTheBoard(ContentRequest r) => r.Path.StartsWith("GameHero/", StringComparison.Ordinal) && r.Type == typeof(SkeletonData) && !units.Contains(r.Path)
+            || r.Type == typeof(Texture2D) && ahead.Contains(ContentRequest.Of<Sprite>(r.Path));
         var missing = loads.Requests.Where(r => !ahead.Contains(r) && !OffTheBoard(r)).Distinct().Select(r => $"{r.Type.Name} {r.Path}").ToList();
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
