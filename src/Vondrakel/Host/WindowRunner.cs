@@ -14,8 +14,8 @@ namespace Vondrakel;
 /// </summary>
 internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop)
 {
-    /// <summary>Runs on the frame thread with the name of each scene built, before its first frame is drawn.</summary>
-    public Action<string>? SceneBuilt { get; init; }
+    /// <summary>Runs on the frame thread with the name of each scene once its first frame is drawn.</summary>
+    public Action<string>? SceneShown { get; init; }
 
     /// <summary>The frame report of the run, once it has ended; null unless one was asked for.</summary>
     public FrameReport? Report { get; private set; }
@@ -76,9 +76,9 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                 renderer.Banner = notice.Update(seconds);
                 var scene = SceneManager.GetActiveScene();
                 using (FrameTimer.Measure(FramePhase.Engine)) host.Step(Raylib.GetFrameTime());
-                if (firstFrame || SceneManager.GetActiveScene() != scene) SceneBuilt?.Invoke(SceneManager.GetActiveScene().name);
                 using (FrameTimer.Measure(FramePhase.DrawList)) host.BuildDrawList();
                 using (FrameTimer.Measure(FramePhase.Drawing)) renderer.Draw(host.drawList, window.Letterbox, Camera.main.backgroundColor);
+                if (firstFrame || SceneManager.GetActiveScene() != scene) SceneShown?.Invoke(SceneManager.GetActiveScene().name);
                 // The keys act the same in every scene; the lines say so to whoever drives the window from outside.
                 if (input.WasPressed(KeyboardKey.F11))
                 {

@@ -5,9 +5,10 @@ namespace Vondrakel;
 
 /// <summary>
 /// When each part of the content is built ahead. The loading screen's starts at launch, while the save
-/// loads and the window opens; the rest follows the scenes, so that no scene's build shares the content
-/// providers with the workers: once the first scene is built, the title's and merge screen's content
-/// with the record's heroes (what the loading bar waits for); once the merge screen is built, the battle's.
+/// loads and the window opens; the rest follows the scenes, so that no scene's build or first frame
+/// shares the content providers or the cores with the workers: once the first scene is on screen, the
+/// title's and merge screen's content with the record's heroes and the portraits (what the loading bar
+/// waits for); once the merge screen is, the battle's.
 /// </summary>
 internal sealed class WarmUpPlan
 {
@@ -27,7 +28,7 @@ internal sealed class WarmUpPlan
         return new WarmUpPlan(warmUp);
     }
 
-    /// <summary>Call on the frame thread with each scene built, before its first frame is drawn.</summary>
+    /// <summary>Call on the frame thread with each scene once its first frame is drawn.</summary>
     public void AfterScene(string scene)
     {
         if (!_nextRequested)
