@@ -145,7 +145,7 @@ internal static class GameLauncher
         }
         else
         {
-            var runner = new WindowRunner(options, scenes, stop) { SceneBuilt = warmUp == null ? null : warmUp.AfterScene };
+            var runner = new WindowRunner(options, scenes, stop) { SceneShown = warmUp == null ? null : warmUp.AfterScene };
             code = runner.Run(failures);
             if (runner.Report is { } report) reportOutcome(report.Format());
         }
