@@ -26,7 +26,7 @@ public sealed class ContentWarmUpTests : IDisposable
     }
 
     [Fact]
-    public void A_batch_starts_only_once_the_batch_before_it_is_built()
+    public async Task A_batch_starts_only_once_the_batch_before_it_is_built()
     {
         var warmUp = new ContentWarmUp(maxWorkers: 4);
         warmUp.Request(Paths("first/a", "first/b", "held/c"), "first");
@@ -38,14 +38,14 @@ public sealed class ContentWarmUpTests : IDisposable
         Assert.Equal(2f / 5, warmUp.Progress);
 
         _provider.Open.Set();
-        Assert.True(warmUp.Completion.Wait(Patience));
+        await warmUp.Completion.WaitAsync(Patience);
         Assert.Equal(["second/a", "second/b"], _provider.Started.Skip(3).Order());
         Assert.True(warmUp.IsDone);
         Assert.Equal(1f, warmUp.Progress);
     }
 
     [Fact]
-    public void Progress_counts_only_the_awaited_batches_and_a_failed_load_counts_as_done()
+    public async Task Progress_counts_only_the_awaited_batches_and_a_failed_load_counts_as_done()
     {
         _provider.Open.Set();
         var warmUp = new ContentWarmUp(maxWorkers: 2);
@@ -53,7 +53,7 @@ public sealed class ContentWarmUpTests : IDisposable
 
         warmUp.Request(Paths("broken/a", "first/b"), "awaited");
         warmUp.Request(Paths("later/a", "later/b", "later/c"), "not awaited", awaited: false);
-        Assert.True(warmUp.Completion.Wait(Patience));
+        await warmUp.Completion.WaitAsync(Patience);
 
         Assert.Equal((2, 2), (warmUp.Ready, warmUp.Total));
         Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("broken/a", StringComparison.Ordinal));
@@ -61,17 +61,17 @@ public sealed class ContentWarmUpTests : IDisposable
     }
 
     [Fact]
-    public void Every_asset_built_reaches_a_handler_once_whether_it_came_before_or_after()
+    public async Task Every_asset_built_reaches_a_handler_once_whether_it_came_before_or_after()
     {
         _provider.Open.Set();
         var warmUp = new ContentWarmUp(maxWorkers: 3);
         warmUp.Request(Paths("first/a", "first/b", "missing/c"), "before");
-        Assert.True(warmUp.Completion.Wait(Patience));
+        await warmUp.Completion.WaitAsync(Patience);
 
         var handed = new ConcurrentQueue<string>();
         warmUp.WhenBuilt((request, asset) => handed.Enqueue(request.Path + "=" + asset));
         warmUp.Request(Paths("second/a", "second/b"), "after");
-        Assert.True(warmUp.Completion.Wait(Patience));
+        await warmUp.Completion.WaitAsync(Patience);
 
         Assert.True(SpinWait.SpinUntil(() => handed.Count >= 4, Patience));
         Thread.Sleep(50);

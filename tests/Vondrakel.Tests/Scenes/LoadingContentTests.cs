@@ -29,7 +29,7 @@ public sealed class LoadingContentTests : IDisposable
         Assert.Equal(GameLoadingLayout.Name, rig.SceneName);
 
         _open.Set();
-        Assert.True(warmUp.Completion.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => warmUp.IsDone, TimeSpan.FromSeconds(10)));
         rig.Run(0.1f);
         Assert.Equal(GameStartLayout.Name, rig.SceneName);
     }
@@ -43,7 +43,7 @@ public sealed class LoadingContentTests : IDisposable
         using var rig = new SceneRig(startScene: GameLoadingLayout.Name);
         Engine.Resources.RegisterProvider(new HeldProvider(_open));
         warmUp.Request([ContentRequest.Of<string>("held/a")], "next");
-        Assert.True(warmUp.Completion.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(SpinWait.SpinUntil(() => warmUp.IsDone, TimeSpan.FromSeconds(10)));
 
         rig.Run(0.93f - Time.time);
         Assert.Equal(GameLoadingLayout.Name, rig.SceneName);
