@@ -16,7 +16,8 @@ public sealed class ContentWarmUp
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly Lock _gate = new();
     private readonly List<Action<ContentRequest, object>> _handlers = [];
-    private readonly List<(ContentRequest Request, object Asset)> _built = [];
+    // Only what was built, not the assets: the warm-up must never be what keeps an asset alive.
+    private readonly List<ContentRequest> _built = [];
     private Task _last = Task.CompletedTask;
     private int _total;
     private int _ready;
@@ -69,17 +70,18 @@ public sealed class ContentWarmUp
 
     /// <summary>
     /// Hands every asset built, before or after this call, to <paramref name="handler"/> on a worker
-    /// thread, once each: more of it can be prepared there (a music clip's stream image).
+    /// thread, once each: more of it can be prepared there (a music clip's stream image). One built
+    /// before is loaded again for it, from the cache.
     /// </summary>
     public void WhenBuilt(Action<ContentRequest, object> handler)
     {
-        (ContentRequest, object)[] done;
+        ContentRequest[] done;
         lock (_gate)
         {
             _handlers.Add(handler);
             done = [.. _built];
         }
-        if (done.Length > 0) Task.Run(() => Hand(handler, done));
+        if (done.Length > 0) Task.Run(() => Array.ForEach(done, request => Hand(handler, request, Resources.Load(request.Path, request.Type))));
     }
 
     private void Build(ContentRequest[] batch, string name, bool awaited)
@@ -98,10 +100,10 @@ public sealed class ContentWarmUp
                 Action<ContentRequest, object>[] handlers;
                 lock (_gate)
                 {
-                    _built.Add((request, asset));
+                    _built.Add(request);
                     handlers = [.. _handlers];
                 }
-                foreach (var handler in handlers) Hand(handler, [(request, asset)]);
+                foreach (var handler in handlers) Hand(handler, request, asset);
             }
         }
         catch (Exception e)
@@ -115,18 +117,16 @@ public sealed class ContentWarmUp
         }
     }
 
-    private static void Hand(Action<ContentRequest, object> handler, (ContentRequest Request, object Asset)[] built)
+    private static void Hand(Action<ContentRequest, object> handler, ContentRequest request, object? asset)
     {
-        foreach (var (request, asset) in built)
+        if (asset == null) return;
+        try
         {
-            try
-            {
-                handler(request, asset);
-            }
-            catch (Exception e)
-            {
-                Debug.LogWarning($"Content warm-up: preparing {request.Path} failed ({e.Message})");
-            }
+            handler(request, asset);
+        }
+        catch (Exception e)
+        {
+            Debug.LogWarning($"Content warm-up: preparing {request.Path} failed ({e.Message})");
         }
     }
 }

@@ -78,7 +78,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                 using (FrameTimer.Measure(FramePhase.Engine)) host.Step(Raylib.GetFrameTime());
                 using (FrameTimer.Measure(FramePhase.DrawList)) host.BuildDrawList();
                 using (FrameTimer.Measure(FramePhase.Drawing)) renderer.Draw(host.drawList, window.Letterbox, Camera.main.backgroundColor);
-                if (firstFrame || SceneManager.GetActiveScene() != scene) SceneShown?.Invoke(SceneManager.GetActiveScene().name);
+                var drawn = SceneManager.GetActiveScene();
+                if (firstFrame || drawn != scene) SceneShown?.Invoke(drawn.name);
                 // The keys act the same in every scene; the lines say so to whoever drives the window from outside.
                 if (input.WasPressed(KeyboardKey.F11))
                 {
@@ -100,7 +101,6 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                 }
 
                 frames++;
-                var drawn = SceneManager.GetActiveScene();
                 if (timer != null) report!.Record(timer, drawn.name, drawn != scene);
                 if (renderer.Captured) break;
                 // Measured after the frame, so a run shorter than its first frame draws that one frame and ends;
