@@ -4,11 +4,12 @@ using Vondrakel.Game;
 namespace Vondrakel;
 
 /// <summary>
-/// When each part of the content is built ahead. The loading screen's starts at launch, while the save
-/// loads and the window opens; the rest follows the scenes, so that no scene's build or first frame
-/// shares the content providers or the cores with the workers: once the first scene is on screen, the
-/// title's and merge screen's content with the record's heroes and the portraits (what the loading bar
-/// waits for); once the merge screen is, the battle's.
+/// When each part of the content is built ahead. A content provider that is building answers no other
+/// load meanwhile, so the parts follow the scenes and no scene's build or first frames share a provider
+/// with the workers. The loading screen's part starts at launch, while the save loads and the window
+/// opens; once the first scene is on screen, the title's and merge screen's content with the record's
+/// heroes and every portrait, which the loading bar waits for (portraits built while the title is shown
+/// held up its heroes); once the merge screen is on screen, the battle's.
 /// </summary>
 internal sealed class WarmUpPlan
 {
