@@ -2,8 +2,9 @@
 # The linux-x64 release as a player gets it: built with the README's command (scripts/release.sh), then
 # that executable alone, without the SDK's `dotnet`: --version, a battle and the monkey headless, and a
 # window under Xvfb with a window manager that draws the icon in the title bar (screenshot
-# artifacts/window-icon.png). The window remembers its place in window.json: written on closing,
-# used at the next start, ignored when it lies off the screen or the file is damaged.
+# artifacts/window-icon.png). The window remembers its place in window.json: written on closing and
+# on F11, used at the next start (full screen too), ignored when it lies off the screen or the file
+# is damaged. Enter on the title presses Start through raylib's keyboard.
 # Needs what run.sh installs, python3, and icewm (installed here when missing).
 set -euo pipefail
 
@@ -105,15 +106,35 @@ close
 [[ "$(member width)x$(member height) $(member fullscreen)" == "600x900 false" ]] || fail "window.json holds $(cat "$F/window.json")"
 log "closed: window.json $(jq -c . "$F/window.json")"
 
-# The next start takes the remembered size and place.
+# The next start takes the remembered size and place; Enter there presses the title's Start.
 echo '{"width": 500, "height": 800, "x": 300, "y": 60, "fullscreen": false}' >"$F/window.json"
-start --scene GameStart
+start --scene GameStart --dump-ui "$WORK/ui.json"
 sleep 2
 grep -q "The window opens where it was left, at (300, 60)" "$LOG" || fail "the remembered position was not used"
-read -r w h < <(xdotool getwindowgeometry "$WID" | sed -n 's/.*Geometry: \([0-9]*\)x\([0-9]*\).*/\1 \2/p')
-[[ "$w $h" == "500 800" ]] || fail "the window opened at ${w}x$h, not at the remembered 500x800"
+geometry() { xdotool getwindowgeometry "$WID" | sed -n 's/.*Geometry: \([0-9]*x[0-9]*\).*/\1/p'; }
+[[ "$(geometry)" == 500x800 ]] || fail "the window opened at $(geometry), not at the remembered 500x800"
+press_key() {
+  timeout 10 xdotool keydown --window "$WID" "$1"
+  sleep 0.15
+  timeout 10 xdotool keyup --window "$WID" "$1"
+}
+press_key Return
+for _ in $(seq 50); do [[ "$(jq -r .scene "$WORK/ui.json" 2>/dev/null)" == GameScene ]] && break; sleep 0.2; done
+[[ "$(jq -r .scene "$WORK/ui.json")" == GameScene ]] || fail "Enter on the title did not open the merge screen"
+# F11 is remembered at once, with the windowed size to come back to; the next start opens in full screen.
+press_key F11
+sleep 1
+[[ "$(jq -c . "$F/window.json")" == '{"width":500,"height":800,"x":300,"y":60,"fullscreen":true}' ]] || fail "after F11 window.json holds $(cat "$F/window.json")"
 close
-log "restored: 500x800 at (300, 60)"
+start --scene GameStart
+sleep 2
+[[ "$(geometry)" == 1280x1024 ]] || fail "the remembered full screen did not open full screen ($(geometry))"
+press_key F11
+sleep 1
+[[ "$(geometry)" == 500x800 ]] || fail "leaving full screen came back to $(geometry), not 500x800"
+close
+[[ "$(jq -c . "$F/window.json")" == '{"width":500,"height":800,"x":300,"y":60,"fullscreen":false}' ]] || fail "window.json holds $(cat "$F/window.json")"
+log "restored: 500x800 at (300, 60), Enter on the title, full screen remembered and left"
 
 # A place off every monitor is ignored; so is a damaged file, with one line each.
 echo '{"width": 500, "height": 800, "x": 6000, "y": 60, "fullscreen": false}' >"$F/window.json"

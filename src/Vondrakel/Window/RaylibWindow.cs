@@ -61,17 +61,17 @@ internal sealed class RaylibWindow : IDisposable
     /// <summary>Switches full screen on or off and remembers the new state at once, so a crash keeps it too.</summary>
     public void ToggleFullscreen()
     {
+        var leaving = IsFullscreen;
         // The windowed placement is the one to return to, and to open at next time, so it is taken before full screen covers it.
-        if (!IsFullscreen) _windowed = CurrentPlacement(false);
+        if (!leaving) _windowed = CurrentPlacement(false);
         Raylib.ToggleBorderlessWindowed();
-        Remember();
+        // Leaving full screen, raylib puts the window back where it was, but reports the new size only a frame later.
+        Remember(_windowed with { Fullscreen = !leaving });
     }
 
-    private void Remember()
+    private void Remember(WindowPlacement placement)
     {
-        if (_stateFolder == null) return;
-        var placement = IsFullscreen ? _windowed with { Fullscreen = true } : CurrentPlacement(false);
-        WindowPlacementFile.Save(_stateFolder, placement);
+        if (_stateFolder != null) WindowPlacementFile.Save(_stateFolder, placement);
     }
 
     private static WindowPlacement CurrentPlacement(bool fullscreen)
@@ -169,7 +169,7 @@ internal sealed class RaylibWindow : IDisposable
 
     public void Dispose()
     {
-        Remember();
+        Remember(IsFullscreen ? _windowed with { Fullscreen = true } : CurrentPlacement(false));
         Raylib.CloseWindow();
     }
 }
