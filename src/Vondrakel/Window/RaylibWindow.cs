@@ -21,7 +21,7 @@ internal sealed class RaylibWindow : IDisposable
     private RaylibWindow(string? stateFolder)
     {
         _stateFolder = stateFolder;
-        _windowed = CurrentPlacement(false);
+        _windowed = CurrentPlacement();
     }
 
     public Letterbox Letterbox => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -63,7 +63,7 @@ internal sealed class RaylibWindow : IDisposable
     {
         var leaving = IsFullscreen;
         // The windowed placement is the one to return to, and to open at next time, so it is taken before full screen covers it.
-        if (!leaving) _windowed = CurrentPlacement(false);
+        if (!leaving) _windowed = CurrentPlacement();
         Raylib.ToggleBorderlessWindowed();
         // Leaving full screen, raylib puts the window back where it was, but reports the new size only a frame later.
         Remember(_windowed with { Fullscreen = !leaving });
@@ -74,10 +74,11 @@ internal sealed class RaylibWindow : IDisposable
         if (_stateFolder != null) WindowPlacementFile.Save(_stateFolder, placement);
     }
 
-    private static WindowPlacement CurrentPlacement(bool fullscreen)
+    /// <summary>Where the window is now and its size, as a windowed placement.</summary>
+    private static WindowPlacement CurrentPlacement()
     {
         var at = Raylib.GetWindowPosition();
-        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, fullscreen);
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
     }
 
     /// <summary>Moves the window to its remembered place, unless that lies off every monitor there is now.</summary>
@@ -169,7 +170,7 @@ internal sealed class RaylibWindow : IDisposable
 
     public void Dispose()
     {
-        Remember(IsFullscreen ? _windowed with { Fullscreen = true } : CurrentPlacement(false));
+        Remember(IsFullscreen ? _windowed with { Fullscreen = true } : CurrentPlacement());
         Raylib.CloseWindow();
     }
 }
