@@ -63,6 +63,20 @@ outcome="$(timeout 300 "$GAME" --headless --monkey 500 --seed 1 --data-dir "$WOR
 ((status == 0)) || fail "the released monkey exited $status: $outcome"
 log "$outcome"
 
+# From level 10 the monkey reaches the boss, whose record is saved as JSON by the build-time serializer.
+mkdir -p "$WORK/boss"
+cat >"$WORK/boss/prefs.json" <<'JSON'
+{"ints": {"Vondrakel_level": 9, "Vondrakel_gold": 25400, "Vondrakel_guideBoss": 1, "Vondrakel_guideBox": 1},
+ "floats": {}, "strings": {"Vondrakel_guideIndexArr": "1@@1@@1@@1@@1@@1@@1@@1@@1",
+ "Vondrakel_heroArr": "10@@0@@1@@11@@2@@3@@12@@4@@5@@13@@6@@5@@14@@2@@1"}}
+JSON
+status=0
+outcome="$(timeout 300 "$GAME" --headless --monkey 1500 --seed 3 --data-dir "$WORK/boss" 2>>"$LOG" | tail -n 1)" || status=$?
+((status == 0)) || fail "the released monkey on a level-10 record exited $status: $outcome"
+boss="$(jq -r '.strings.Vondrakel_curBossInfo' "$WORK/boss/prefs.json" | jq -r .BossName 2>/dev/null)" || boss=""
+[[ -n "$boss" && "$boss" != null ]] || fail "the released game saved no readable boss record"
+log "level 10: $outcome; the boss record names $boss"
+
 # --- a window with its icon ----------------------------------------------------------------------------
 source "$ROOT/tests/e2e/common.sh"
 e2e_start_xvfb 1280x1024x24 "$ART/e2e-release-xvfb.log"
@@ -148,4 +162,4 @@ sleep 2
 (($(grep -c "window.json is damaged" "$LOG") == 1)) || fail "a damaged window.json was not reported once"
 close
 [[ "$(member width)" =~ ^[0-9]+$ ]] || fail "after a damaged file the window was not remembered again"
-log "passed"
+log "passed in $SECONDS s"

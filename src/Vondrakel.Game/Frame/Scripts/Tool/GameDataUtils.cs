@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
@@ -18,15 +19,7 @@ public sealed class GameDataUtils
     private const float RadiansToDegrees = 57.29578f;
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
-    // The game's own records come from the build-time serializer; where reflection is allowed (every
-    // build but the trimmed release) any other record type serialises by reflection.
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        IncludeFields = true,
-        TypeInfoResolver = JsonSerializer.IsReflectionEnabledByDefault
-            ? JsonTypeInfoResolver.Combine(SaveJsonContext.Default, new DefaultJsonTypeInfoResolver())
-            : SaveJsonContext.Default,
-    };
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, TypeInfoResolver = RecordTypes() };
     private static GameDataUtils? _instance;
 
     public static GameDataUtils Instance => _instance ??= new GameDataUtils();
@@ -195,6 +188,15 @@ public sealed class GameDataUtils
     /// <summary>One member per public field, in declaration order; an absent record becomes empty text.</summary>
     public string ObjToJson<T>(T? obj) where T : class =>
         obj == null ? "" : JsonSerializer.Serialize(obj, TypeInfo<T>());
+
+    /// <summary>
+    /// The game's own records come from the build-time serializer; where reflection is allowed (every
+    /// build but the trimmed release) any other record type serialises by reflection.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The reflection resolver is only made where reflection serialisation is on; the trimmed release turns it off, which removes the branch.")]
+    private static IJsonTypeInfoResolver RecordTypes() => JsonSerializer.IsReflectionEnabledByDefault
+        ? JsonTypeInfoResolver.Combine(SaveJsonContext.Default, new DefaultJsonTypeInfoResolver())
+        : SaveJsonContext.Default;
 
     private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)JsonOptions.GetTypeInfo(typeof(T));
 
