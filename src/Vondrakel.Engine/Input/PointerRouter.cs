@@ -71,7 +71,7 @@ internal sealed class PointerRouter
         }
     }
 
-    /// <summary>A press and release on the button's centre, as the pointer makes them, when the pointer would reach it there.</summary>
+    /// <summary>A press and release on the button's centre, as the pointer makes them, when the centre is on the screen and the pointer would reach the button there.</summary>
     private void ClickWithKey(Button button)
     {
         if (!GameObject.Exists(button.gameObject) || !button.isActiveAndEnabled || !button.interactable) return;
@@ -79,6 +79,8 @@ internal sealed class PointerRouter
         var drawn = _entries.FindIndex(e => e.obj == button.gameObject);
         if (drawn < 0) return;
         var centre = Vector2.Transform(Vector2.Zero, _entries[drawn].localToScreen);
+        // A button scrolled off the screen is not there for the player, even where nothing covers it.
+        if (centre.X < 0 || centre.Y < 0 || centre.X > Screen.width || centre.Y > Screen.height) return;
         if (!RaycastUI(centre, out var hit) || hit != button) return;
         SafeCall.Action(button, nameof(Button.OnPointerDown), button.OnPointerDown);
         SafeCall.Action(button, nameof(Button.OnPointerUp), button.OnPointerUp);
