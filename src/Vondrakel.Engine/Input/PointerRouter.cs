@@ -60,7 +60,9 @@ internal sealed class PointerRouter
     private void PressBoundKeys()
     {
         var bindings = ButtonKeys.All;
-        if (bindings.Count == 0) return;
+        var anyDown = false;
+        for (var i = 0; i < bindings.Count && !anyDown; i++) anyDown = Input.GetKeyDown(bindings[i].Key);
+        if (!anyDown) return;
         // A binding may change the bindings when it runs, so the walk goes over a copy.
         foreach (var (key, target) in bindings.ToArray())
         {
