@@ -32,7 +32,7 @@ for rid in "${RIDS[@]}"; do
     else
       dotnet run -c Release --project src/Vondrakel --artifacts-path "$BUILD/host" -- --write-icon "$out/vondrakel.png" </dev/null
     fi
-    cp packaging/linux/vondrakel.desktop packaging/linux/install.sh "$out/"
+    cp packaging/linux/vondrakel.desktop packaging/linux/install.sh packaging/linux/INSTALL.txt "$out/"
     chmod +x "$out/install.sh"
   fi
 done

@@ -42,7 +42,7 @@ command -v xprop >/dev/null || fail "xprop is missing (x11-utils)"
 started=$SECONDS
 timeout 1200 bash "$ROOT/scripts/release.sh" linux-x64 </dev/null >>"$LOG" 2>&1 || fail "the release build failed"
 log "built the linux-x64 release in $((SECONDS - started)) s: $(du -sh "$RELEASE" | cut -f1)"
-for file in Vondrakel libraylib.so libSkiaSharp.so vondrakel.desktop vondrakel.png install.sh; do
+for file in Vondrakel libraylib.so libSkiaSharp.so vondrakel.desktop vondrakel.png install.sh INSTALL.txt; do
   [[ -s "$RELEASE/$file" ]] || fail "the release folder has no $file"
 done
 [[ "$(identify -format '%wx%h' "$RELEASE/vondrakel.png")" == 256x256 ]] || fail "the desktop icon is not 256x256"
