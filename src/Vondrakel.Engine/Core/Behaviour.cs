@@ -1,11 +1,15 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Vondrakel.Engine;
 
 /// <summary>
 /// A component the frame loop calls. The six hooks are empty; the engine calls them in the order
 /// onCreated, onShown, onStarted, then onFixedStep and onFrame repeatedly, and onDestroyed last.
+/// The methods of every behaviour class are kept by a trimmed build: the loop looks up which hooks a
+/// class overrides, and delayed calls find their method by name.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     public bool enabled { get; set; } = true;

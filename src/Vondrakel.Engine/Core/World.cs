@@ -115,7 +115,7 @@ internal static class World
     public static void OnComponentAdded(Component component)
     {
         if (component is not Behaviour behaviour) return;
-        var types = HookOverrides.Of(behaviour.GetType());
+        var types = HookOverrides.Of(behaviour);
         if (types.FixedStep) FixedRunners.Register(behaviour);
         if (types.Frame) FrameRunners.Register(behaviour);
         if (IsBuilding) Deferred.Add(component.gameObject);

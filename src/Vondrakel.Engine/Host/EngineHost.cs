@@ -28,6 +28,7 @@ public sealed class EngineHost
         SceneManager.Reset();
         Time.Reset();
         Input.Reset();
+        ButtonKeys.Reset();
         Application.Reset();
         MainLoop.Reset();
         Camera.main = new Camera();

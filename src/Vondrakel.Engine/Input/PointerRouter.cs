@@ -5,7 +5,8 @@ namespace Vondrakel.Engine;
 /// <summary>
 /// Routes the pointer each frame. The topmost active UI raycast target under the pointer takes it
 /// (the nearest button at or above it receives the events; a target without a button just blocks);
-/// only when no UI target is hit does a world collider get it.
+/// only when no UI target is hit does a world collider get it. Keys bound in <see cref="ButtonKeys"/>
+/// press their button through the same hit test and the same press, release and click.
 /// </summary>
 internal sealed class PointerRouter
 {
@@ -53,6 +54,39 @@ internal sealed class PointerRouter
         }
 
         if (Input.GetMouseButtonUp(0)) Release(_button);
+        PressBoundKeys();
+    }
+
+    private void PressBoundKeys()
+    {
+        var bindings = ButtonKeys.All;
+        var anyDown = false;
+        for (var i = 0; i < bindings.Count && !anyDown; i++) anyDown = Input.GetKeyDown(bindings[i].Key);
+        if (!anyDown) return;
+        // A binding may change the bindings when it runs, so the walk goes over a copy.
+        foreach (var (key, target) in bindings.ToArray())
+        {
+            if (!Input.GetKeyDown(key)) continue;
+            Button? button = null;
+            SafeCall.Action(null, $"the binding of {key}", () => button = target());
+            if (button != null) ClickWithKey(button);
+        }
+    }
+
+    /// <summary>A press and release on the button's centre, as the pointer makes them, when the centre is on the screen and the pointer would reach the button there.</summary>
+    private void ClickWithKey(Button button)
+    {
+        if (!GameObject.Exists(button.gameObject) || !button.isActiveAndEnabled || !button.interactable) return;
+        DrawOrder.Collect(_entries);
+        var drawn = _entries.FindIndex(e => e.obj == button.gameObject);
+        if (drawn < 0) return;
+        var centre = Vector2.Transform(Vector2.Zero, _entries[drawn].localToScreen);
+        // A button scrolled off the screen is not there for the player, even where nothing covers it.
+        if (centre.X < 0 || centre.Y < 0 || centre.X > Screen.width || centre.Y > Screen.height) return;
+        if (!RaycastUI(centre, out var hit) || hit != button) return;
+        SafeCall.Action(button, nameof(Button.OnPointerDown), button.OnPointerDown);
+        SafeCall.Action(button, nameof(Button.OnPointerUp), button.OnPointerUp);
+        if (button.interactable && button.isActiveAndEnabled) SafeCall.Action(button, nameof(Button.onClick), button.onClick.Invoke);
     }
 
     private void Release(Button? underPointer)

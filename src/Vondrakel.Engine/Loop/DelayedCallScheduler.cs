@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Vondrakel.Engine;
@@ -66,16 +67,28 @@ internal sealed class DelayedCallScheduler
         }
     }
 
-    private static MethodInfo? FindMethod(Type type, string name) => Methods.GetOrAdd((type, name), static key =>
+    private const DynamicallyAccessedMemberTypes AllMethods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    private static MethodInfo? FindMethod([DynamicallyAccessedMembers(AllMethods)] Type type, string name)
+    {
+        if (Methods.TryGetValue((type, name), out var known)) return known;
+        return Methods.GetOrAdd((type, name), Lookup(type, name));
+    }
+
+    // The walk reaches the private methods of base classes too. Every class on the way down from
+    // Behaviour is a behaviour, whose methods its type annotation keeps in a trimmed build.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "Behaviour's annotation keeps the methods of every behaviour class.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Behaviour's annotation keeps the methods of every behaviour class.")]
+    private static MethodInfo? Lookup([DynamicallyAccessedMembers(AllMethods)] Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = key.Item1; t != null; t = t.BaseType)
+        for (var t = type; t != null; t = t.BaseType)
         {
             foreach (var method in t.GetMethods(flags))
-                if (method.Name == key.Item2 && method.GetParameters().Length == 0 && !method.ContainsGenericParameters) return method;
+                if (method.Name == name && method.GetParameters().Length == 0 && !method.ContainsGenericParameters) return method;
         }
         return null;
-    });
+    }
 
     private sealed record DelayedCall(Behaviour Owner, string Name, MethodInfo Method, double Due, long Sequence);
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Vondrakel.Engine;
@@ -8,10 +9,14 @@ internal readonly record struct HookOverrides(bool FixedStep, bool Frame)
 {
     private static readonly ConcurrentDictionary<Type, HookOverrides> Cache = new();
 
-    public static HookOverrides Of(Type type) => Cache.GetOrAdd(type, static t => new HookOverrides(
-        Overrides(t, nameof(Behaviour.onFixedStep)),
-        Overrides(t, nameof(Behaviour.onFrame))));
+    public static HookOverrides Of(Behaviour behaviour) => Of(behaviour.GetType());
 
-    private static bool Overrides(Type type, string hook) =>
+    private static HookOverrides Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var known)) return known;
+        return Cache.GetOrAdd(type, new HookOverrides(Overrides(type, nameof(Behaviour.onFixedStep)), Overrides(type, nameof(Behaviour.onFrame))));
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string hook) =>
         type.GetMethod(hook, BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
 }

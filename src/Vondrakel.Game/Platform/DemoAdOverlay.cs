@@ -27,6 +27,7 @@ public sealed class DemoAdOverlay : Behaviour
     private double _elapsed;
     private bool _countedDown;
     private bool _closed;
+    private int _openedInFrame;
     private float _timeScaleBefore = 1f;
     private Action _countdownDone = null!;
     private Action _clicked = null!;
@@ -50,6 +51,7 @@ public sealed class DemoAdOverlay : Behaviour
         overlay._countdownDone = countdownDone;
         overlay._clicked = clicked;
         overlay._closedAction = closed;
+        overlay._openedInFrame = Time.frameCount;
         overlay.Build(root.transform);
         root.SetActive(true);
         return overlay;
@@ -89,7 +91,8 @@ public sealed class DemoAdOverlay : Behaviour
     public override void onFrame()
     {
         if (_closed) return;
-        if (Input.GetKeyDown(KeyCode.Escape))
+        // An Escape that went down in the frame the advert opened was meant for what opened it (a popup it closed).
+        if (Input.GetKeyDown(KeyCode.Escape) && Time.frameCount != _openedInFrame)
         {
             Close();
             return;

@@ -13,6 +13,9 @@ public static class PopupFrame
 {
     public const string CloseButtonName = "Btn_Close";
 
+    /// <summary>The dimmed full-screen backdrop of a popup that blocks the screen under it.</summary>
+    public const string BackdropName = "Img_Backdrop";
+
     private static readonly Color TitleColor = new(1f, 0.97f, 0.88f);
 
     /// <summary>Builds the frame under the popup parent, inactive, with the popup component T on its root.</summary>
@@ -28,7 +31,7 @@ public static class PopupFrame
     {
         var root = UiKit.Node(popParent, name, Vector2.Zero, new Vector2(Screen.width, Screen.height));
         root.SetActive(false);
-        if (style.Dimmed) UiKit.Image(root.transform, "Img_Backdrop", UiPaths.PopupBackdrop, Vector2.Zero, new Vector2(Screen.width, Screen.height));
+        if (style.Dimmed) UiKit.Image(root.transform, BackdropName, UiPaths.PopupBackdrop, Vector2.Zero, new Vector2(Screen.width, Screen.height));
 
         var panel = UiKit.Image(root.transform, "Img_Panel", style.PanelPath, Vector2.Zero);
         // A panel that only shows a notice lets presses through; a dimmed one is hit anyway.

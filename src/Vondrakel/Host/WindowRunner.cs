@@ -22,7 +22,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
 
     public int Run(UncaughtExceptionCounter failures)
     {
-        using var window = RaylibWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+        using var window = RaylibWindow.Open(options, PlayerPrefs.Folder);
         using var text = TextRasterizer.FromSystemFonts();
         using var renderer = new RaylibRenderer(text);
         var audio = RaylibAudio.Open();

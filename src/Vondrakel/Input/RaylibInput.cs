@@ -40,6 +40,7 @@ internal sealed class RaylibInput(RaylibWindow window) : IInputBackend
         map[KeyboardKey.Space] = KeyCode.Space;
         map[KeyboardKey.Escape] = KeyCode.Escape;
         map[KeyboardKey.Enter] = KeyCode.Return;
+        map[KeyboardKey.KpEnter] = KeyCode.Return;
         map[KeyboardKey.Left] = KeyCode.LeftArrow;
         map[KeyboardKey.Right] = KeyCode.RightArrow;
         map[KeyboardKey.Up] = KeyCode.UpArrow;

@@ -5,8 +5,8 @@ namespace Vondrakel;
 /// <summary>Parses the executable's options. Every mistake is refused, never guessed around.</summary>
 internal static class CommandLine
 {
-    private const int MinWindowSide = 64;
-    private const int MaxWindowSide = 16384;
+    internal const int MinWindowSide = 64;
+    internal const int MaxWindowSide = 16384;
 
     // Eleven days; far beyond any test, and small enough that the frame count of a headless run stays exact.
     private const float MaxSeconds = 1_000_000f;
@@ -37,9 +37,12 @@ internal static class CommandLine
           --simulate L          with --headless: play a fresh record until level L is won and write
                                 simulation.csv and simulation.png into the data folder; add
                                 --free-ads for a player who watches the adverts on offer
+          --version             print the game's name and version
+          --write-icon FILE     write the game's icon to FILE as a 256-pixel PNG
           --help, -h, help      show this text
 
-        Keys: F11 toggles full screen, M mutes.
+        Keys: Esc closes the open popup, Enter presses the screen's main button,
+        F11 toggles full screen, M mutes.
         """;
 
     /// <summary>What a newcomer types for help; each is read as --help.</summary>
@@ -63,6 +66,10 @@ internal static class CommandLine
             switch (arg)
             {
                 case "--help": options = options with { Help = true }; break;
+                case "--version": options = options with { Version = true }; break;
+                case "--write-icon":
+                    if (TakeText(args, ref i, arg, out var icon, out error)) options = options with { WriteIconFile = icon };
+                    break;
                 case "--fullscreen": options = options with { Fullscreen = true }; break;
                 case "--free-ads": options = options with { FreeAds = true }; break;
                 case "--gallery": options = options with { Gallery = true }; break;
@@ -87,7 +94,7 @@ internal static class CommandLine
                 case "--window":
                     if (TakeText(args, ref i, arg, out var size, out error))
                     {
-                        if (TryParseWindowSize(size, out var w, out var h)) options = options with { WindowWidth = w, WindowHeight = h };
+                        if (TryParseWindowSize(size, out var w, out var h)) options = options with { WindowWidth = w, WindowHeight = h, WindowGiven = true };
                         else error = $"--window expects WxH with sides from {MinWindowSide} to {MaxWindowSide}, got '{size}'";
                     }
                     break;
@@ -138,7 +145,7 @@ internal static class CommandLine
 
     private static string? FindConflict(LaunchOptions o, bool atGiven)
     {
-        if (o.Help) return null;
+        if (o.Help || o.Version || o.WriteIconFile != null) return null;
         if (atGiven && o.ScreenshotFile == null) return "--at needs --screenshot";
         if (o.SimulateLevels != null && !o.Headless) return "--simulate needs --headless";
         if (o.SimulateLevels != null && (o.Seconds != null || o.Scene != null || o.Gallery))

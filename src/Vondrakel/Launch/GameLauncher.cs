@@ -26,6 +26,12 @@ internal static class GameLauncher
             output.WriteLine(CommandLine.Usage);
             return ExitCodes.Success;
         }
+        if (options.Version)
+        {
+            output.WriteLine(GameVersion.Title);
+            return ExitCodes.Success;
+        }
+        if (options.WriteIconFile is { } iconFile) return WriteIcon(iconFile, error);
 
         if (options.Scene != null && !SceneCatalog.Knows(options.Scene))
         {
@@ -88,6 +94,20 @@ internal static class GameLauncher
         // After every log line and the release of the folder, so the battle's result is the run's last line.
         if (outcome != null) output.WriteLine(outcome);
         return code;
+    }
+
+    private static int WriteIcon(string path, TextWriter error)
+    {
+        try
+        {
+            IconFile.Write(path);
+            return ExitCodes.Success;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"Vondrakel: the icon cannot be written to {path}: {e.Message}");
+            return ExitCodes.Failure;
+        }
     }
 
     private static int Start(LaunchOptions options, SceneCatalog scenes, string folder, UncaughtExceptionCounter failures, StopSignals stop,

@@ -10,6 +10,9 @@ internal sealed record LaunchOptions
     public string? DataDir { get; init; }
     public int WindowWidth { get; init; } = DefaultWindowWidth;
     public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    /// <summary>Whether <c>--window</c> chose the size, which then wins over the size remembered from the last run.</summary>
+    public bool WindowGiven { get; init; }
     public bool Fullscreen { get; init; }
     public bool FreeAds { get; init; }
     public int? Seed { get; init; }
@@ -34,4 +37,10 @@ internal sealed record LaunchOptions
     public bool FrameReport { get; init; }
 
     public bool Help { get; init; }
+
+    /// <summary>Print the name and version, then exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Write the icon as a PNG to this file, then exit.</summary>
+    public string? WriteIconFile { get; init; }
 }

@@ -34,6 +34,7 @@ internal sealed class SceneCatalog(LaunchOptions options)
     public void Open()
     {
         RegisterAll();
+        KeyShortcuts.Install();
         // The reporter outlives every scene, so each run reports its start once.
         AnalyticsReporter.Spawn();
         BeforeFirstScene?.Invoke();

@@ -102,7 +102,7 @@ internal sealed class MonkeyPlayer(HeadlessHost host, Random random, IReadOnlyLi
         return Invariant($"tap at ({at.X:0}, {at.Y:0})");
     }
 
-    /// <summary>The phone's back key: closes a showing advert early, which earns nothing.</summary>
+    /// <summary>The phone's back key: closes a showing advert early, which earns nothing, else the popup on top.</summary>
     private string BackKey()
     {
         var overAdvert = SceneManager.GetDontDestroyOnLoadScene().GetRootGameObjects().Any(r => GameObject.Exists(r) && r.name == DemoAdOverlay.Name);

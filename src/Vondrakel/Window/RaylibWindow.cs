@@ -1,16 +1,27 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
+using Vondrakel.Content;
 using Vondrakel.Engine;
+using RlImage = Raylib_cs.Image;
 
 namespace Vondrakel;
 
-/// <summary>The desktop window: resizable, letterboxed, optionally borderless full screen.</summary>
+/// <summary>
+/// The desktop window: resizable, letterboxed, optionally borderless full screen, with the game's
+/// icon and its name and version in the title bar. It opens as the player left it last time (see
+/// <see cref="WindowStart"/>) and remembers its placement in the data folder when it closes and on F11.
+/// </summary>
 internal sealed class RaylibWindow : IDisposable
 {
-    public const string Title = "Vondrakel";
     public const int TargetFrameRate = 120;
 
-    private RaylibWindow()
+    private readonly string? _stateFolder;
+    private WindowPlacement _windowed;
+
+    private RaylibWindow(string? stateFolder)
     {
+        _stateFolder = stateFolder;
+        _windowed = CurrentPlacement();
     }
 
     public Letterbox Letterbox => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -19,8 +30,10 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool IsFocused => Raylib.IsWindowFocused();
 
-    public static RaylibWindow Open(int width, int height, bool fullscreen)
+    /// <summary>Opens the window; with a <paramref name="stateFolder"/> it reads and keeps its placement there.</summary>
+    public static RaylibWindow Open(LaunchOptions options, string? stateFolder)
     {
+        var start = WindowStart.Choose(options, stateFolder == null ? null : WindowPlacementFile.Load(stateFolder));
         // Held open until raylib has its own connection, so the X server never runs empty in between.
         using (var probe = DisplayProbe.Connect(out var reason))
         {
@@ -29,20 +42,90 @@ internal sealed class RaylibWindow : IDisposable
             // raylib's own lines would only repeat what the game logs (no audio device, a failed window).
             Raylib.SetTraceLogLevel(TraceLogLevel.Error);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(width, height, Title);
+            Raylib.InitWindow(start.Width, start.Height, GameVersion.Title);
         }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is a display available?).");
-        FitToMonitor(width, height);
+        SetIcon();
+        if (!FitToMonitor(start.Width, start.Height) && start.Position is { } position) PlaceAt(position, start.Width, start.Height);
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetTargetFPS(TargetFrameRate);
         // Escape must not close the game behind the player's back; the window's close button does.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var window = new RaylibWindow();
-        if (fullscreen) window.ToggleFullscreen();
+        var window = new RaylibWindow(stateFolder);
+        if (start.Fullscreen) window.ToggleFullscreen();
         return window;
     }
 
-    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches full screen on or off and remembers the new state at once, so a crash keeps it too.</summary>
+    public void ToggleFullscreen()
+    {
+        var leaving = IsFullscreen;
+        // The windowed placement is the one to return to, and to open at next time, so it is taken before full screen covers it.
+        if (!leaving) _windowed = CurrentPlacement();
+        Raylib.ToggleBorderlessWindowed();
+        // Leaving full screen, raylib puts the window back where it was, but reports the new size only a frame later.
+        Remember(_windowed with { Fullscreen = !leaving });
+    }
+
+    private void Remember(WindowPlacement placement)
+    {
+        if (_stateFolder != null) WindowPlacementFile.Save(_stateFolder, placement);
+    }
+
+    /// <summary>Where the window is now and its size, as a windowed placement.</summary>
+    private static WindowPlacement CurrentPlacement()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)at.X, (int)at.Y, false);
+    }
+
+    /// <summary>Moves the window to its remembered place, unless that lies off every monitor there is now.</summary>
+    private static void PlaceAt((int X, int Y) position, int width, int height)
+    {
+        var monitors = Enumerable.Range(0, Raylib.GetMonitorCount()).Select(i =>
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            return new MonitorArea((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }).ToList();
+        if (WindowStart.OnAMonitor(position, width, height, monitors))
+        {
+            Raylib.SetWindowPosition(position.X, position.Y);
+            Debug.Log($"The window opens where it was left, at ({position.X}, {position.Y})");
+        }
+        else
+        {
+            Debug.Log($"The remembered window position ({position.X}, {position.Y}) is off every monitor; the window opens where the desktop puts it");
+        }
+    }
+
+    /// <summary>The game's icon in every size a window manager may want; each picks the one that fits its bar.</summary>
+    private static unsafe void SetIcon()
+    {
+        var icons = GameIcon.WindowSizes.Select(GameIcon.Texture).ToArray();
+        var pins = icons.Select(icon => GCHandle.Alloc(icon.Pixels, GCHandleType.Pinned)).ToArray();
+        try
+        {
+            var images = new RlImage[icons.Length];
+            for (var i = 0; i < icons.Length; i++)
+            {
+                images[i] = new RlImage
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icons[i].width,
+                    Height = icons[i].height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (RlImage* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) pin.Free();
+        }
+    }
 
     /// <summary>
     /// Writes what the window shows in the format its extension names (PNG or JPEG); written beside
@@ -71,18 +154,23 @@ internal sealed class RaylibWindow : IDisposable
         Debug.Log($"Screenshot written to {full}");
     }
 
-    /// <summary>A window asked for larger than its monitor is shrunk to fit and centred on it.</summary>
-    private static void FitToMonitor(int width, int height)
+    /// <summary>A window asked for larger than its monitor is shrunk to fit and centred on it; says whether it was.</summary>
+    private static bool FitToMonitor(int width, int height)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var (monitorWidth, monitorHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         var (fitWidth, fitHeight) = WindowFit.Within(width, height, monitorWidth, monitorHeight);
-        if ((fitWidth, fitHeight) == (width, height)) return;
+        if ((fitWidth, fitHeight) == (width, height)) return false;
         Raylib.SetWindowSize(fitWidth, fitHeight);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - fitWidth) / 2, (int)origin.Y + (monitorHeight - fitHeight) / 2);
         Debug.Log($"The window {width}x{height} does not fit the {monitorWidth}x{monitorHeight} screen; opened at {fitWidth}x{fitHeight}");
+        return true;
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        Remember(IsFullscreen ? _windowed with { Fullscreen = true } : CurrentPlacement());
+        Raylib.CloseWindow();
+    }
 }

@@ -55,6 +55,40 @@ public sealed class InputRoutingTests : IDisposable
         Assert.Contains("button.click", Journal);
     }
 
+    [Theory]
+    [InlineData("free", "a.down a.up a.click")]
+    [InlineData("covered", "")]
+    [InlineData("not interactable", "")]
+    [InlineData("inactive", "")]
+    [InlineData("off the screen", "")]
+    [InlineData("another key", "")]
+    public void A_bound_key_presses_its_button_only_where_the_pointer_could(string state, string journal)
+    {
+        var button = MakeButton("a");
+        ButtonKeys.Bind(KeyCode.Return, () => button);
+        switch (state)
+        {
+            case "covered":
+                EngineRig.Make<Image>("cover", _canvas).rectTransform.sizeDelta = new Vector2(50, 50);
+                break;
+            case "not interactable":
+                button.interactable = false;
+                break;
+            case "inactive":
+                button.gameObject.SetActive(false);
+                break;
+            case "off the screen":
+                button.transform.localPosition = new Vector3(2000, 0, 0);
+                break;
+        }
+
+        _rig.Host.pointer.TapKey(state == "another key" ? KeyCode.Space : KeyCode.Return);
+        _rig.Host.Step();
+        _rig.Host.Step();
+
+        Assert.Equal(journal, string.Join(" ", Journal));
+    }
+
     [Fact]
     public void A_click_needs_the_release_over_the_pressed_button_and_the_release_goes_to_it()
     {

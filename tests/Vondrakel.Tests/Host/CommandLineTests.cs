@@ -23,7 +23,7 @@ public class CommandLineTests
 
         Assert.Equal(new LaunchOptions
         {
-            DataDir = "/tmp/save dir", WindowWidth = 720, WindowHeight = 1280, Fullscreen = true, FreeAds = true,
+            DataDir = "/tmp/save dir", WindowWidth = 720, WindowHeight = 1280, WindowGiven = true, Fullscreen = true, FreeAds = true,
             Seed = -42, Scene = "EngineCheck", Seconds = 2.5f, ScreenshotFile = "out.png", ScreenshotAt = 0.75f,
             DumpUiFile = "ui.json", FrameReport = true,
         }, result.Options);
@@ -39,6 +39,8 @@ public class CommandLineTests
     [InlineData("--simulate 7 --headless", "simulate 7 False")]
     [InlineData("--headless --monkey 2000 --seed 4 --data-dir d", "monkey 2000 4")]
     [InlineData("--help --bogus-but-after", null)]
+    [InlineData("--version", "version True")]
+    [InlineData("--write-icon out/vondrakel.png", "icon out/vondrakel.png")]
     public void GoodLines(string line, string? summary)
     {
         var result = CommandLine.Parse(line.Split(' '));
@@ -57,6 +59,8 @@ public class CommandLineTests
             "gallery" => $"gallery {o.WindowWidth}x{o.WindowHeight}",
             "simulate" => $"simulate {o.SimulateLevels} {o.FreeAds}",
             "monkey" => $"monkey {o.Monkey} {o.Seed}",
+            "version" => $"version {o.Version}",
+            "icon" => $"icon {o.WriteIconFile}",
             _ => $"shot {o.ScreenshotFile} at {o.ScreenshotAt}",
         };
         Assert.Equal(summary, actual);
@@ -137,7 +141,7 @@ public class CommandLineTests
     public void HelpListsEveryOption()
     {
         string[] options = ["--data-dir", "--window", "--fullscreen", "--free-ads", "--seed", "--scene", "--gallery",
-            "--headless", "--seconds", "--screenshot", "--at", "--dump-ui", "--simulate", "--help", "-h", "help", ".jpg"];
+            "--headless", "--seconds", "--screenshot", "--at", "--dump-ui", "--simulate", "--version", "--write-icon", "--help", "-h", "help", ".jpg"];
 
         Assert.All(options, o => Assert.Contains(o, CommandLine.Usage));
         Assert.True(CommandLine.Parse(["--help", "--headless"]).Options!.Help);

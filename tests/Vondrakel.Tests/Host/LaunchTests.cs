@@ -40,6 +40,47 @@ public sealed class LaunchTests
         Assert.Equal("", error);
     }
 
+    [Fact]
+    public void VersionPrintsTheNameAndTheProjectsVersionAndSucceeds()
+    {
+        var project = File.ReadAllText(Path.Combine(RepoRoot(), "src", "Vondrakel", "Vondrakel.csproj"));
+        var version = System.Text.RegularExpressions.Regex.Match(project, "<Version>([^<]+)</Version>").Groups[1].Value;
+
+        var (code, output, error) = Launch("--version", "--seed", "7");
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal($"Vondrakel {version}", output.Trim());
+        Assert.Equal(GameVersion.Title, output.Trim());
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void WriteIconWritesA256PixelPngAndSucceeds()
+    {
+        using var scratch = new FreshSave();
+        var file = Path.Combine(scratch.Folder, "share", "vondrakel.png");
+
+        var (code, _, error) = Launch("--write-icon", file);
+
+        Assert.Equal(ExitCodes.Success, code);
+        Assert.Equal("", error);
+        using var icon = SkiaSharp.SKBitmap.Decode(file);
+        Assert.Equal((256, 256), (icon.Width, icon.Height));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(file)!, "*.tmp"));
+    }
+
+    [Fact]
+    public void AnIconThatCannotBeWrittenFailsWithOneLine()
+    {
+        using var scratch = new FreshSave();
+
+        var (code, _, error) = Launch("--write-icon", scratch.Folder);
+
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.StartsWith("Vondrakel: the icon cannot be written to", error);
+        Assert.Single(error.Trim().Split('\n'));
+    }
+
     [Theory]
     [InlineData("a folder named like the file", "is a folder; give a file name")]
     [InlineData("under a file", "is a file, not a folder")]
@@ -242,6 +283,14 @@ public sealed class LaunchTests
         Assert.Contains("The ad SDK key is empty", error);
         Assert.DoesNotContain("0123456789abcdef", error);
         Assert.True(File.Exists(Path.Combine(save.Folder, DeviceId.FileName)));
+    }
+
+    /// <summary>The checkout the tests were built from: the nearest folder above them that holds the solution.</summary>
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vondrakel.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("the tests do not run inside the checkout");
     }
 
     private static (int Code, string Output, string Error) Launch(params string[] args)

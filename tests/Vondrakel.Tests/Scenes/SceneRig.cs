@@ -109,6 +109,7 @@ internal sealed class SceneRig : IDisposable
         SceneManager.RegisterScene(GameStartLayout.Name, GameStartLayout.Build);
         SceneManager.RegisterScene(GameSceneLayout.Name, GameSceneLayout.Build);
         if (_battle) SceneManager.RegisterScene(GameFightLayout.Name, GameFightLayout.Build);
+        KeyShortcuts.Install();
         if (_analytics != null) AnalyticsReporter.Spawn();
         SceneManager.LoadScene(_startScene);
         Host.Run(SettleSeconds);

@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Vondrakel.Engine;
 
 namespace Vondrakel.Game;
@@ -17,7 +19,7 @@ public sealed class GameDataUtils
     private const float RadiansToDegrees = 57.29578f;
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true, TypeInfoResolver = RecordTypes() };
     private static GameDataUtils? _instance;
 
     public static GameDataUtils Instance => _instance ??= new GameDataUtils();
@@ -185,7 +187,18 @@ public sealed class GameDataUtils
 
     /// <summary>One member per public field, in declaration order; an absent record becomes empty text.</summary>
     public string ObjToJson<T>(T? obj) where T : class =>
-        obj == null ? "" : JsonSerializer.Serialize(obj, JsonOptions);
+        obj == null ? "" : JsonSerializer.Serialize(obj, TypeInfo<T>());
+
+    /// <summary>
+    /// The game's own records come from the build-time serializer; where reflection is allowed (every
+    /// build but the trimmed release) any other record type serialises by reflection.
+    /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The reflection resolver is only made where reflection serialisation is on; the trimmed release turns it off, which removes the branch.")]
+    private static IJsonTypeInfoResolver RecordTypes() => JsonSerializer.IsReflectionEnabledByDefault
+        ? JsonTypeInfoResolver.Combine(SaveJsonContext.Default, new DefaultJsonTypeInfoResolver())
+        : SaveJsonContext.Default;
+
+    private static JsonTypeInfo<T> TypeInfo<T>() => (JsonTypeInfo<T>)JsonOptions.GetTypeInfo(typeof(T));
 
     /// <summary>The record written in the text, or null when the text is empty or not a valid T.</summary>
     public T? JsonToObj<T>(string? json) where T : class
@@ -193,7 +206,7 @@ public sealed class GameDataUtils
         if (string.IsNullOrEmpty(json)) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(json, JsonOptions);
+            return JsonSerializer.Deserialize(json, TypeInfo<T>());
         }
         catch (JsonException)
         {
