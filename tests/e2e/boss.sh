@@ -48,6 +48,7 @@ press() {
   local x y
   x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor')"
   y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor')"
+  [[ "$x" =~ ^[0-9]+$ && "$y" =~ ^[0-9]+$ ]] || fail "$2 is not on screen to be pressed (the dump gives '$x', '$y')"
   log "pressing $2 at ($x, $y)"
   timeout 10 xdotool mousemove --window "$WID" "$x" "$y"
   sleep 0.3
@@ -71,8 +72,15 @@ GAME_PID=$!
 wait_until "boss button" 30 shown GameButton Btn_Boss
 WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window"
 
-sleep 1.5 # the merge screen takes no press while its opening scroll runs
-press GameButton Btn_Boss
+# The merge screen takes no press while its opening scroll runs, which lasts longer on a slow frame
+# rate: press again until the popup answers.
+sleep 1.5
+for attempt in 1 2 3 4; do
+  press GameButton Btn_Boss
+  for _ in $(seq 30); do shown BossPop Btn_Start && break; sleep 0.1; done
+  shown BossPop Btn_Start && break
+  log "the boss popup did not open after press $attempt"
+done
 wait_until "boss popup" 10 shown BossPop Btn_Start
 sleep 1.2 # the next dump and the panel's entrance
 [[ "$(element BossPop TxtBossName .text)" == Fishman ]] || fail "the boss popup names '$(element BossPop TxtBossName .text)', not Fishman"
