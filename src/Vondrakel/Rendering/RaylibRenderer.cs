@@ -80,14 +80,19 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         if (Banner != null) DrawBanner(Banner, box);
+        // Flushed here rather than inside EndDrawing, so the frame's GL work is done before the
+        // screenshot is read back and before the frame meter reads the clock.
+        Rlgl.DrawRenderBatchActive();
         if (_capturePath != null)
         {
-            Rlgl.DrawRenderBatchActive();
             RaylibWindow.SaveScreenshot(_capturePath);
             _capturePath = null;
             Captured = true;
         }
+        var meter = FrameCpuMeter.Active;
+        meter?.FrameDrawn();
         Raylib.EndDrawing();
+        meter?.SwapDone();
         _text.EndFrame();
     }
 
