@@ -152,6 +152,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
         else World.RegisterRoot(gameObject, scene);
+        DrawOrder.Invalidate();
 
         if (worldPositionStays)
         {
@@ -191,6 +192,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        DrawOrder.Invalidate();
         if (_parent == null)
         {
             World.SetRootIndex(gameObject, index);
@@ -216,6 +218,7 @@ public sealed class Transform : Component
 
     internal void DetachForDestroy()
     {
+        DrawOrder.Invalidate();
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = null;

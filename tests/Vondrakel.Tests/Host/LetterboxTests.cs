@@ -64,9 +64,10 @@ public class LetterboxTests
     {
         var box = new Letterbox(w, h);
 
-        var all = box.Bars().ToList();
+        var found = new Rect[Letterbox.MaxBars];
+        var all = found[..box.Bars(found)];
 
-        Assert.Equal(bars, all.Count);
+        Assert.Equal(bars, all.Length);
         var area = all.Sum(b => b.width * b.height) + box.Viewport.width * box.Viewport.height;
         Assert.Equal((float)w * h, area);
     }
