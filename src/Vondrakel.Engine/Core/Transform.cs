@@ -209,9 +209,12 @@ public sealed class Transform : Component
     internal Matrix3x2 LocalMatrix()
     {
         if (!_localMatrixStale) return _localMatrix;
-        _localMatrix = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-            * Matrix3x2.CreateRotation(_localEulerZ * DegToRad)
-            * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        // Scale, then rotation, then translation, written out: the products with their zeros are
+        // exact, so this is the same matrix as multiplying the three, at a fraction of the cost for
+        // the thousands of objects that turn or move every frame.
+        var turn = Matrix3x2.CreateRotation(_localEulerZ * DegToRad);
+        var (sx, sy) = (_localScale.X, _localScale.Y);
+        _localMatrix = new Matrix3x2(sx * turn.M11, sx * turn.M12, sy * turn.M21, sy * turn.M22, _localPosition.X, _localPosition.Y);
         _localMatrixStale = false;
         return _localMatrix;
     }
