@@ -51,13 +51,15 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.BeginDrawing();
         // A mirrored sprite (flipX) turns its quad's winding over; nothing may be culled for that.
         Rlgl.DisableBackfaceCulling();
-        // The picture's background is the clear colour, and the bars, where there are any, are opaque
-        // rectangles beside it: nothing is blended over the whole window.
-        Raylib.ClearBackground(Opaque(background));
-        Span<Rect> bars = stackalloc Rect[Letterbox.MaxBars];
-        foreach (var bar in bars[..box.Bars(bars)]) Raylib.DrawRectangle((int)bar.x, (int)bar.y, (int)bar.width, (int)bar.height, BarColor);
+        Raylib.ClearBackground(BarColor);
         var v = box.Viewport;
         Raylib.BeginScissorMode((int)v.x, (int)v.y, (int)v.width, (int)v.height);
+        // The picture's background replaces the bar colour outright, so it is drawn with blending off:
+        // a software renderer then writes those pixels without reading them back first.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangle((int)v.x, (int)v.y, (int)v.width, (int)v.height, Opaque(background));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var toWindow = Matrix3x2.CreateScale(v.width / Letterbox.LogicalWidth, v.height / Letterbox.LogicalHeight)
             * Matrix3x2.CreateTranslation(v.x, v.y);

@@ -47,21 +47,13 @@ internal readonly record struct Letterbox
         return new Rect(min.X, min.Y, logical.width * ScaleX, logical.height * ScaleY);
     }
 
-    /// <summary>The most bars a window can have: one on each side of the viewport.</summary>
-    public const int MaxBars = 4;
-
-    /// <summary>
-    /// Writes the bars around the viewport (none, left and right, or top and bottom) into
-    /// <paramref name="bars"/>, which has room for <see cref="MaxBars"/>, and returns how many there are.
-    /// </summary>
-    public int Bars(Span<Rect> bars)
+    /// <summary>The bars around the viewport (none, left and right, or top and bottom).</summary>
+    public IEnumerable<Rect> Bars()
     {
         var v = Viewport;
-        var count = 0;
-        if (v.x > 0) bars[count++] = new Rect(0, 0, v.x, WindowHeight);
-        if (v.xMax < WindowWidth) bars[count++] = new Rect(v.xMax, 0, WindowWidth - v.xMax, WindowHeight);
-        if (v.y > 0) bars[count++] = new Rect(v.x, 0, v.width, v.y);
-        if (v.yMax < WindowHeight) bars[count++] = new Rect(v.x, v.yMax, v.width, WindowHeight - v.yMax);
-        return count;
+        if (v.x > 0) yield return new Rect(0, 0, v.x, WindowHeight);
+        if (v.xMax < WindowWidth) yield return new Rect(v.xMax, 0, WindowWidth - v.xMax, WindowHeight);
+        if (v.y > 0) yield return new Rect(v.x, 0, v.width, v.y);
+        if (v.yMax < WindowHeight) yield return new Rect(v.x, v.yMax, v.width, WindowHeight - v.yMax);
     }
 }

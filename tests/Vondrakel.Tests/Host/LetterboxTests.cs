@@ -64,10 +64,9 @@ public class LetterboxTests
     {
         var box = new Letterbox(w, h);
 
-        var found = new Rect[Letterbox.MaxBars];
-        var all = found[..box.Bars(found)];
+        var all = box.Bars().ToList();
 
-        Assert.Equal(bars, all.Length);
+        Assert.Equal(bars, all.Count);
         var area = all.Sum(b => b.width * b.height) + box.Viewport.width * box.Viewport.height;
         Assert.Equal((float)w * h, area);
     }
