@@ -37,6 +37,7 @@ internal static class SpriteLoadScene
             // Design pixels (y down) to world units (y up), the sprite's 64 texture pixels scaled to its size.
             t.localPosition = new Vector3((s.X - Screen.width / 2f) / Sprite.DefaultPixelsPerUnit, (Screen.height / 2f - s.Y) / Sprite.DefaultPixelsPerUnit, 0);
             t.localScale = new Vector3(s.Size / SpriteLoadPlan.TextureSide, s.Size / SpriteLoadPlan.TextureSide, 1);
+            t.localEulerZ = -s.StartDegrees;
             turning[i] = t;
         }
         new GameObject("SpriteLoad").AddComponent<SpriteLoadScript>().Setup(turning, plan);

@@ -27,7 +27,7 @@ internal sealed class SpriteLoadScript : Behaviour
     public override void onFrame()
     {
         _frame++;
-        // Raylib turns clockwise on the screen, world angles counter-clockwise.
+        // Raylib's angles turn clockwise on the screen, the world's counter-clockwise.
         for (var i = 0; i < _sprites.Length; i++) _sprites[i].localEulerZ = -(_plan[i].StartDegrees + _plan[i].DegreesPerFrame * _frame);
         // A renderer feeds the meter only in a window; there the frames run unthrottled, as the bare loop's do.
         if (_meter.Frames == 1) Raylib.SetTargetFPS(0);

@@ -236,7 +236,7 @@ internal sealed class RaylibRenderer : IDisposable
     private static void SetColor(EngineColor c) =>
         Rlgl.Color4ub(ColorBytes.ToByte(c.r * c.a), ColorBytes.ToByte(c.g * c.a), ColorBytes.ToByte(c.b * c.a), ColorBytes.ToByte(c.a));
 
-    /// <summary>The colour the background showed when it was blended over the black clear: its own, fully opaque.</summary>
+    /// <summary>The background colour at full opacity: it covers the bar colour whatever its own alpha.</summary>
     private static RlColor Opaque(EngineColor c) =>
         new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), (byte)255);
 }
