@@ -45,9 +45,14 @@ wait_until() {
 in_scene() { [[ "$(scene)" == "$1" ]]; }
 # Held for a few frames, as a finger would: raylib only sees the button's state at each poll.
 press() {
-  local x y
-  x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor')"
-  y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor')"
+  local x="" y=""
+  # The dump is rewritten every second; an element between two dumps is looked for again.
+  for _ in $(seq 50); do
+    x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor' || true)"
+    y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor' || true)"
+    [[ "$x" =~ ^[0-9]+$ && "$y" =~ ^[0-9]+$ ]] && break
+    sleep 0.1
+  done
   [[ "$x" =~ ^[0-9]+$ && "$y" =~ ^[0-9]+$ ]] || fail "$2 is not on screen to be pressed (the dump gives '$x', '$y')"
   log "pressing $2 at ($x, $y)"
   timeout 10 xdotool mousemove --window "$WID" "$x" "$y"

@@ -50,6 +50,7 @@ public sealed class GameObject
         if (_activeSelf == value || isDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
+        DrawOrder.Invalidate();
         var isActive = activeInHierarchy;
         if (wasActive && !isActive) World.OnDeactivated(this);
         else if (!wasActive && isActive) World.OnActivated(this);
@@ -62,6 +63,7 @@ public sealed class GameObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        DrawOrder.Invalidate();
         component.OnAttached();
         World.OnComponentAdded(component);
         return component;

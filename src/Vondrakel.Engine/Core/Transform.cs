@@ -152,6 +152,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);
         else World.RegisterRoot(gameObject, scene);
+        DrawOrder.Invalidate();
 
         if (worldPositionStays)
         {
@@ -191,6 +192,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        DrawOrder.Invalidate();
         if (_parent == null)
         {
             World.SetRootIndex(gameObject, index);
@@ -207,15 +209,19 @@ public sealed class Transform : Component
     internal Matrix3x2 LocalMatrix()
     {
         if (!_localMatrixStale) return _localMatrix;
-        _localMatrix = Matrix3x2.CreateScale(_localScale.X, _localScale.Y)
-            * Matrix3x2.CreateRotation(_localEulerZ * DegToRad)
-            * Matrix3x2.CreateTranslation(_localPosition.X, _localPosition.Y);
+        // Scale, then rotation, then translation, written out: the products with their zeros are
+        // exact, so this is the same matrix as multiplying the three, at a fraction of the cost for
+        // the thousands of objects that turn or move every frame.
+        var turn = Matrix3x2.CreateRotation(_localEulerZ * DegToRad);
+        var (sx, sy) = (_localScale.X, _localScale.Y);
+        _localMatrix = new Matrix3x2(sx * turn.M11, sx * turn.M12, sy * turn.M21, sy * turn.M22, _localPosition.X, _localPosition.Y);
         _localMatrixStale = false;
         return _localMatrix;
     }
 
     internal void DetachForDestroy()
     {
+        DrawOrder.Invalidate();
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = null;

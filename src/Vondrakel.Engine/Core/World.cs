@@ -32,6 +32,7 @@ internal static class World
         FrameRunners = new RunList();
         Routines = new CoroutineScheduler();
         DelayedCalls = new DelayedCallScheduler();
+        DrawOrder.Invalidate();
     }
 
     public static long NextCreationIndex() => ++_creationCounter;
@@ -41,9 +42,14 @@ internal static class World
         var target = scene ?? SceneManager.SceneForNewObjects;
         obj.ownerScene = target;
         target.roots.Add(obj);
+        DrawOrder.Invalidate();
     }
 
-    public static void UnregisterRoot(GameObject obj) => obj.ownerScene.roots.Remove(obj);
+    public static void UnregisterRoot(GameObject obj)
+    {
+        obj.ownerScene.roots.Remove(obj);
+        DrawOrder.Invalidate();
+    }
 
     public static int RootIndex(GameObject obj) => obj.ownerScene.roots.IndexOf(obj);
 
@@ -52,6 +58,7 @@ internal static class World
         var roots = obj.ownerScene.roots;
         roots.Remove(obj);
         roots.Insert(Math.Clamp(index, 0, roots.Count), obj);
+        DrawOrder.Invalidate();
     }
 
     public static void DontDestroyOnLoad(GameObject obj)
@@ -148,6 +155,8 @@ internal static class World
         if (!GameObject.Exists(obj)) return;
         MarkDestroying(obj);
         DestroyQueue.Add(obj);
+        // Absent from this moment, so not drawn in the frame that destroyed it.
+        DrawOrder.Invalidate();
     }
 
     /// <summary>Runs the pending onStarted hooks; a component joins the run lists when it has started.</summary>

@@ -1,6 +1,6 @@
 namespace Vondrakel.Engine;
 
-public enum DrawCommandKind
+public enum DrawCommandKind : byte
 {
     /// <summary>A textured quad: the unit square mapped by the transform, the source rect mapped onto it.</summary>
     Quad,

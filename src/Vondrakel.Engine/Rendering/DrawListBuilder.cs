@@ -3,20 +3,22 @@ namespace Vondrakel.Engine;
 /// <summary>Walks the live scene in draw order into one <see cref="DrawList"/>.</summary>
 internal sealed class DrawListBuilder
 {
-    private readonly List<DrawOrder.Entry> _entries = [];
-
     public void Build(DrawList list)
     {
         list.Clear();
-        DrawOrder.Collect(_entries);
-        foreach (var entry in _entries)
+        var nodes = DrawOrder.Current(out var localToScreen, out var drawables);
+        for (var i = 0; i < nodes.Length; i++)
         {
-            foreach (var component in entry.obj.components)
+            ref readonly var node = ref nodes[i];
+            var end = node.firstDrawable + node.drawableCount;
+            for (var d = node.firstDrawable; d < end; d++)
             {
+                var component = drawables[d];
+                if (!component.enabled) continue;
                 try
                 {
-                    if (component is Renderer { enabled: true } renderer) renderer.Draw(list, entry.localToScreen);
-                    else if (component is Graphic { enabled: true } graphic) graphic.Draw(list, entry.localToScreen);
+                    if (component is Renderer renderer) renderer.Draw(list, localToScreen[i]);
+                    else ((Graphic)component).Draw(list, localToScreen[i]);
                 }
                 catch (Exception ex)
                 {

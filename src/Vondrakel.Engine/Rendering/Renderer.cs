@@ -8,7 +8,18 @@ namespace Vondrakel.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
-    public int sortingOrder { get; set; }
+    private int _sortingOrder;
+
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            DrawOrder.Invalidate();
+        }
+    }
 
     /// <summary>Adds this renderer's commands; <paramref name="localToScreen"/> maps the object's local space to logical screen pixels.</summary>
     protected internal abstract void Draw(DrawList list, in Matrix3x2 localToScreen);

@@ -11,7 +11,18 @@ public sealed class Canvas : Component
 {
     public const float PixelsPerUnit = 96f;
 
-    public int sortingOrder { get; set; }
+    private int _sortingOrder;
+
+    public int sortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            DrawOrder.Invalidate();
+        }
+    }
 
     internal override void OnAttached()
     {

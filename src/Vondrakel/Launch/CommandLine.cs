@@ -25,6 +25,7 @@ internal static class CommandLine
           --seed N              seed every random source with the integer N
           --scene NAME          start in the scene NAME
           --gallery             start in the content gallery
+          --sprites N           with --scene SpriteLoad: draw N turning sprites, then print the frame CPU
           --headless            run without a window on a simulated clock (needs --seconds, --simulate or --monkey)
           --monkey N            headless: play N random actions across every scene, checking the game
                                 after each; needs --seed and --data-dir, exits 1 at the first violation
@@ -122,6 +123,14 @@ internal static class CommandLine
                         else error = $"--monkey expects a number of actions from 1 to {MaxMonkeyActions}, got '{actionsText}'";
                     }
                     break;
+                case "--sprites":
+                    if (TakeText(args, ref i, arg, out var spritesText, out error))
+                    {
+                        if (int.TryParse(spritesText, NumberStyles.None, CultureInfo.InvariantCulture, out var sprites) && sprites is >= 1 and <= SpriteLoadPlan.MaxSprites)
+                            options = options with { Sprites = sprites };
+                        else error = $"--sprites expects a number of sprites from 1 to {SpriteLoadPlan.MaxSprites}, got '{spritesText}'";
+                    }
+                    break;
                 case "--seconds":
                     if (TakeSeconds(args, ref i, arg, out var seconds, out error)) options = options with { Seconds = seconds };
                     break;
@@ -160,6 +169,7 @@ internal static class CommandLine
         if (o.Headless && o.Fullscreen) return "--fullscreen cannot be combined with --headless";
         if (o.Headless && o.FrameReport) return "--frame-report times the frames of a window; it cannot be combined with --headless";
         if (o.ScreenshotFile != null && o.Seconds < o.ScreenshotAt) return "--seconds ends the run before the screenshot of --at";
+        if (o.Sprites != null && o.Scene != SpriteLoadScene.Name) return $"--sprites needs --scene {SpriteLoadScene.Name}";
         if (o.Gallery && o.Scene != null) return "--gallery and --scene both choose the start scene; give one";
         return null;
     }

@@ -30,6 +30,9 @@ internal sealed record LaunchOptions
     public float ScreenshotAt { get; init; } = DefaultScreenshotSeconds;
     public string? DumpUiFile { get; init; }
 
+    /// <summary>How many sprites the sprite-load scene draws.</summary>
+    public int? Sprites { get; init; }
+
     /// <summary>Play a fresh record headless until this level is won, then write the balance report.</summary>
     public int? SimulateLevels { get; init; }
 

@@ -15,6 +15,7 @@ internal sealed class SceneCatalog(LaunchOptions options)
         (GameFightLayout.Name, GameFightLayout.Build),
         (EngineCheckScene.Name, EngineCheckScene.Build),
         (GalleryScene.Name, GalleryScene.Build),
+        (SpriteLoadScene.Name, scene => SpriteLoadScene.Build(scene, SpriteLoadPlan.DefaultSprites)),
     ];
 
     /// <summary>A plain start opens the loading scene, which leads to the title.</summary>
@@ -35,6 +36,8 @@ internal sealed class SceneCatalog(LaunchOptions options)
     {
         RegisterAll();
         KeyShortcuts.Install();
+        // The one scene the command line sizes.
+        if (options.Sprites is int sprites) SceneManager.RegisterScene(SpriteLoadScene.Name, scene => SpriteLoadScene.Build(scene, sprites));
         // The reporter outlives every scene, so each run reports its start once.
         AnalyticsReporter.Spawn();
         BeforeFirstScene?.Invoke();

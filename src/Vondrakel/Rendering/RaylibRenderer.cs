@@ -54,8 +54,13 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.ClearBackground(BarColor);
         var v = box.Viewport;
         Raylib.BeginScissorMode((int)v.x, (int)v.y, (int)v.width, (int)v.height);
+        // The picture's background replaces the bar colour outright, so it is drawn with blending off:
+        // a software renderer then writes those pixels without reading them back first.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangle((int)v.x, (int)v.y, (int)v.width, (int)v.height, Opaque(background));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawRectangle((int)v.x, (int)v.y, (int)v.width, (int)v.height, ToRaylib(background));
         var toWindow = Matrix3x2.CreateScale(v.width / Letterbox.LogicalWidth, v.height / Letterbox.LogicalHeight)
             * Matrix3x2.CreateTranslation(v.x, v.y);
         TextureSwitches = 0;
@@ -69,7 +74,7 @@ internal sealed class RaylibRenderer : IDisposable
                     DrawQuad(command.texture, command.source, command.transform * toWindow, command.color);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(command, toWindow);
+                    DrawText(command, list.GetText(command), toWindow);
                     break;
                 case DrawCommandKind.Triangles:
                     DrawTriangles(list, command, toWindow);
@@ -80,14 +85,19 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
         if (Banner != null) DrawBanner(Banner, box);
+        // Flushed here rather than inside EndDrawing, so the frame's GL work is done before the
+        // screenshot is read back and before the frame meter reads the clock.
+        Rlgl.DrawRenderBatchActive();
         if (_capturePath != null)
         {
-            Rlgl.DrawRenderBatchActive();
             RaylibWindow.SaveScreenshot(_capturePath);
             _capturePath = null;
             Captured = true;
         }
+        var meter = FrameCpuMeter.Active;
+        meter?.FrameDrawn();
         using (FrameTimer.Measure(FramePhase.Swap)) Raylib.EndDrawing();
+        meter?.SwapDone();
         _text.EndFrame();
     }
 
@@ -128,28 +138,28 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>Text is rasterised at the size it shows in the window, so it stays sharp at any scale.</summary>
-    private void DrawText(in DrawCommand command, in Matrix3x2 toWindow)
+    private void DrawText(in DrawCommand command, in TextRun run, in Matrix3x2 toWindow)
     {
-        if (string.IsNullOrEmpty(command.text) || command.color.a <= 0 && command.outlineColor.a <= 0) return;
+        if (string.IsNullOrEmpty(run.text) || command.color.a <= 0 && run.outlineColor.a <= 0) return;
         var localToWindow = command.transform * toWindow;
         var exactScale = new Vector2(localToWindow.M11, localToWindow.M12).Length();
-        if (exactScale <= 0.0001f || command.fontSize <= 0) return;
+        if (exactScale <= 0.0001f || run.fontSize <= 0) return;
         // Sizes snap to steps of about 3 %, so a label that grows or shrinks in an animation reuses a
         // few bitmaps instead of rasterising anew every frame; the quad absorbs the difference.
-        var scale = RasterSize(command.fontSize * exactScale) / command.fontSize;
-        var outline = TextLook.Outline(command.fontSize, command.outlineWidth);
+        var scale = RasterSize(run.fontSize * exactScale) / run.fontSize;
+        var outline = TextLook.Outline(run.fontSize, run.outlineWidth);
         var request = new TextRequest(
-            command.text,
-            command.fontSize * scale,
+            run.text,
+            run.fontSize * scale,
             command.color,
-            command.outlineColor,
+            run.outlineColor,
             outline * scale,
-            TextPlacement.Horizontal(command.alignment),
-            command.size.X > 0 ? command.size.X * scale : 0,
-            TextLook.Shadow(command.fontSize, outline) * scale,
-            command.title);
+            TextPlacement.Horizontal(run.alignment),
+            run.size.X > 0 ? run.size.X * scale : 0,
+            TextLook.Shadow(run.fontSize, outline) * scale,
+            run.title);
         var image = _text.Rasterize(request);
-        var at = TextPlacement.Place(command.alignment, command.size.X, command.size.Y,
+        var at = TextPlacement.Place(run.alignment, run.size.X, run.size.Y,
             image.width / scale, image.height / scale, TextRasterizer.Padding(request) / scale);
         var placed = Matrix3x2.CreateScale(at.width, at.height) * Matrix3x2.CreateTranslation(at.x, at.y) * localToWindow;
         DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white, mipmapped: false);
@@ -226,6 +236,7 @@ internal sealed class RaylibRenderer : IDisposable
     private static void SetColor(EngineColor c) =>
         Rlgl.Color4ub(ColorBytes.ToByte(c.r * c.a), ColorBytes.ToByte(c.g * c.a), ColorBytes.ToByte(c.b * c.a), ColorBytes.ToByte(c.a));
 
-    private static RlColor ToRaylib(EngineColor c) =>
-        new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), ColorBytes.ToByte(c.a));
+    /// <summary>The background colour at full opacity: it covers the bar colour whatever its own alpha.</summary>
+    private static RlColor Opaque(EngineColor c) =>
+        new(ColorBytes.ToByte(c.r), ColorBytes.ToByte(c.g), ColorBytes.ToByte(c.b), (byte)255);
 }

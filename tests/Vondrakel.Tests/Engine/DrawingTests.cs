@@ -21,7 +21,7 @@ public sealed class DrawingTests : IDisposable
     private string[] DrawnNames()
     {
         var list = _rig.Host.engine.BuildDrawList();
-        return list.Commands.ToArray().Select(c => c.kind == DrawCommandKind.Text ? c.text! : c.texture?.Name ?? "plain").ToArray();
+        return list.Commands.ToArray().Select(c => c.kind == DrawCommandKind.Text ? list.GetText(c).text : c.texture?.Name ?? "plain").ToArray();
     }
 
     private Image MakeImage(string name, Transform parent)
@@ -242,11 +242,13 @@ public sealed class DrawingTests : IDisposable
         label.alignment = TextAnchor.MiddleCenter;
         label.rectTransform.sizeDelta = new Vector2(300, 60);
 
-        var run = Assert.Single(_rig.Host.engine.BuildDrawList().Commands.ToArray());
+        var list = _rig.Host.engine.BuildDrawList();
+        var command = Assert.Single(list.Commands.ToArray());
+        var run = list.GetText(command);
         Assert.Equal(("1.2K", 40f, Color.yellow, Color.black, 3f, TextAnchor.MiddleCenter, new Vector2(300, 60)),
-            (run.text, run.fontSize, run.color, run.outlineColor, run.outlineWidth, run.alignment, run.size));
-        AssertNear(new Vector2(390, 930), Vector2.Transform(Vector2.Zero, run.transform));
-        AssertNear(new Vector2(690, 990), Vector2.Transform(new Vector2(300, 60), run.transform));
+            (run.text, run.fontSize, command.color, run.outlineColor, run.outlineWidth, run.alignment, run.size));
+        AssertNear(new Vector2(390, 930), Vector2.Transform(Vector2.Zero, command.transform));
+        AssertNear(new Vector2(690, 990), Vector2.Transform(new Vector2(300, 60), command.transform));
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public class CommandLineTests
     [InlineData("--headless --simulate 40 --free-ads", "simulate 40 True")]
     [InlineData("--simulate 7 --headless", "simulate 7 False")]
     [InlineData("--headless --monkey 2000 --seed 4 --data-dir d", "monkey 2000 4")]
+    [InlineData("--scene SpriteLoad --sprites 8000", "sprites SpriteLoad 8000")]
     [InlineData("--help --bogus-but-after", null)]
     [InlineData("--version", "version True")]
     [InlineData("--write-icon out/vondrakel.png", "icon out/vondrakel.png")]
@@ -61,6 +62,7 @@ public class CommandLineTests
             "monkey" => $"monkey {o.Monkey} {o.Seed}",
             "version" => $"version {o.Version}",
             "icon" => $"icon {o.WriteIconFile}",
+            "sprites" => $"sprites {o.Scene} {o.Sprites}",
             _ => $"shot {o.ScreenshotFile} at {o.ScreenshotAt}",
         };
         Assert.Equal(summary, actual);
@@ -96,6 +98,10 @@ public class CommandLineTests
     [InlineData("--headless", "--headless needs --seconds")]
     [InlineData("--at 2", "--at needs --screenshot")]
     [InlineData("--headless --seconds 1 --screenshot a.png", "cannot be combined")]
+    [InlineData("--sprites 500", "--sprites needs --scene SpriteLoad")]
+    [InlineData("--scene GameScene --sprites 500", "--sprites needs --scene SpriteLoad")]
+    [InlineData("--scene SpriteLoad --sprites 0", "--sprites expects a number of sprites from 1 to 100000, got '0'")]
+    [InlineData("--scene SpriteLoad --sprites 100001", "--sprites expects")]
     [InlineData("--headless --seconds 1 --fullscreen", "cannot be combined")]
     [InlineData("--headless --seconds 1 --frame-report", "--frame-report times the frames of a window")]
     [InlineData("--gallery --scene GameScene", "give one")]

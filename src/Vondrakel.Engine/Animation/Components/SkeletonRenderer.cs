@@ -14,6 +14,10 @@ public abstract class SkeletonRenderer : Renderer, ISkeletonHost
 
     private SkeletonData? _initializedData;
     private bool _initialized;
+    // Each slot's quad in skeleton space changes only when the slot shows another attachment, so it is
+    // kept per slot rather than worked out again every frame.
+    private SpriteAttachment?[] _quadAttachments = [];
+    private Matrix3x2[] _quads = [];
 
     /// <summary>Tints the whole figure on top of each slot's own colour (a hit's flash); white leaves it as drawn.</summary>
     public Color color { get; set; } = Color.white;
@@ -78,12 +82,24 @@ public abstract class SkeletonRenderer : Renderer, ISkeletonHost
         EnsurePosed();
         if (Skeleton == null) return;
         var skeletonToScreen = SkeletonToLocal * localToScreen;
-        foreach (var slot in Skeleton.drawOrder)
+        var slots = Skeleton.drawOrder;
+        if (_quads.Length != slots.Length)
         {
+            _quads = new Matrix3x2[slots.Length];
+            _quadAttachments = new SpriteAttachment?[slots.Length];
+        }
+        for (var i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
             var attachment = slot.attachment;
             if (attachment == null || slot.color.a <= 0f) continue;
             var sprite = attachment.Sprite;
-            list.AddQuad(sprite.texture, sprite.rect, QuadOf(attachment, sprite) * slot.bone.worldMatrix * skeletonToScreen, slot.color * color);
+            if (_quadAttachments[i] != attachment)
+            {
+                _quads[i] = QuadOf(attachment, sprite);
+                _quadAttachments[i] = attachment;
+            }
+            list.AddQuad(sprite.texture, sprite.rect, _quads[i] * slot.bone.worldMatrix * skeletonToScreen, slot.color * color);
         }
     }
 
