@@ -46,6 +46,8 @@ public sealed class HeadlessAudio : IAudioBackend
 
     public float VolumeOf(AudioSource source) => _channels.TryGetValue(source, out var c) ? c.Volume : 0f;
 
+    public bool playsSamples => false;
+
     public void SetMasterVolume(float volume) => masterVolume = volume;
 
     private static double Now => Time.unscaledTimeAsDouble;
