@@ -5,8 +5,13 @@ namespace Vondrakel.Engine;
 /// </summary>
 public sealed class GameObject
 {
+    // activeInHierarchy is read for every behaviour on every hook of every frame; each object keeps
+    // its answer until any active flag or parent anywhere changes.
+    private static long _hierarchyVersion;
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private long _activeVersion = -1;
+    private bool _activeInHierarchy;
 
     public GameObject(string name = "GameObject")
     {
@@ -24,9 +29,11 @@ public sealed class GameObject
     {
         get
         {
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject._activeSelf) return false;
-            return true;
+            if (_activeVersion == _hierarchyVersion) return _activeInHierarchy;
+            var parent = transform.parent;
+            _activeInHierarchy = _activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
+            _activeVersion = _hierarchyVersion;
+            return _activeInHierarchy;
         }
     }
 
@@ -50,6 +57,7 @@ public sealed class GameObject
         if (_activeSelf == value || isDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
+        HierarchyChanged();
         var isActive = activeInHierarchy;
         if (wasActive && !isActive) World.OnDeactivated(this);
         else if (!wasActive && isActive) World.OnActivated(this);
@@ -117,6 +125,9 @@ public sealed class GameObject
     public static GameObject Instantiate(GameObject template, Transform? parent = null) => World.Instantiate(template, parent);
 
     public override string ToString() => name;
+
+    /// <summary>Forgets every object's cached activeInHierarchy: an active flag or a parent changed.</summary>
+    internal static void HierarchyChanged() => _hierarchyVersion++;
 
     private static T? FindInChildren<T>(GameObject obj, bool includeInactive) where T : class
     {

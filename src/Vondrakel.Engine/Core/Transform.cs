@@ -150,6 +150,7 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = newParent;
+        GameObject.HierarchyChanged();
         if (newParent != null) newParent._children.Add(this);
         else World.RegisterRoot(gameObject, scene);
 
@@ -219,6 +220,7 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = null;
+        GameObject.HierarchyChanged();
     }
 
     private float WorldZ(float localZ)

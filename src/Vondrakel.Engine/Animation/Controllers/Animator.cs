@@ -33,6 +33,12 @@ public sealed class Animator : Behaviour, IClipListener
     private float _speed = 1f;
     private float _layerWeight = 1f;
     private SkeletonAnimator? _skeleton;
+    // The clip last found, with what it was found from: an update asks for the current state's clip
+    // several times, and a lookup by name each time is most of what a quiet update costs.
+    private AnimatorState? _clipState;
+    private string? _clipName;
+    private SkeletonData? _clipSource;
+    private SkeletonAnimationData? _clip;
 
     /// <summary>The controller asset; assigning a new one starts it afresh from its default state, null removes it.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -298,7 +304,15 @@ public sealed class Animator : Behaviour, IClipListener
     private SkeletonAnimationData? FindClip(AnimatorState state)
     {
         _skeleton ??= GetComponent<SkeletonAnimator>();
-        return _skeleton?.skeletonData?.FindAnimation(state.animation);
+        var source = _skeleton?.skeletonData;
+        if (source == null) return null;
+        var animation = state.animation;
+        if (_clip != null && state == _clipState && source == _clipSource && ReferenceEquals(animation, _clipName)) return _clip;
+        _clip = source.FindAnimation(animation);
+        _clipState = state;
+        _clipName = animation;
+        _clipSource = source;
+        return _clip;
     }
 
     private static StateMachineBehaviour[][] CreateBehaviours(AnimatorController controller)
