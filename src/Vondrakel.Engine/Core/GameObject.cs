@@ -6,8 +6,8 @@ namespace Vondrakel.Engine;
 public sealed class GameObject
 {
     // activeInHierarchy is read for every behaviour on every hook of every frame; each object keeps
-    // its answer until any active flag or parent anywhere changes.
-    private static long _hierarchyVersion;
+    // its answer until any active flag, parent or behaviour's enabled flag anywhere changes.
+    private static long _livenessVersion;
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private long _activeVersion = -1;
@@ -29,10 +29,10 @@ public sealed class GameObject
     {
         get
         {
-            if (_activeVersion == _hierarchyVersion) return _activeInHierarchy;
+            if (_activeVersion == _livenessVersion) return _activeInHierarchy;
             var parent = transform.parent;
             _activeInHierarchy = _activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
-            _activeVersion = _hierarchyVersion;
+            _activeVersion = _livenessVersion;
             return _activeInHierarchy;
         }
     }
@@ -57,7 +57,7 @@ public sealed class GameObject
         if (_activeSelf == value || isDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
-        HierarchyChanged();
+        LivenessChanged();
         var isActive = activeInHierarchy;
         if (wasActive && !isActive) World.OnDeactivated(this);
         else if (!wasActive && isActive) World.OnActivated(this);
@@ -126,8 +126,11 @@ public sealed class GameObject
 
     public override string ToString() => name;
 
-    /// <summary>Forgets every object's cached activeInHierarchy: an active flag or a parent changed.</summary>
-    internal static void HierarchyChanged() => _hierarchyVersion++;
+    /// <summary>Changes whenever an object or behaviour may have become live or stopped being live.</summary>
+    internal static long livenessVersion => _livenessVersion;
+
+    /// <summary>Forgets every cached activeInHierarchy: an active flag, a parent or an enabled flag changed.</summary>
+    internal static void LivenessChanged() => _livenessVersion++;
 
     private static T? FindInChildren<T>(GameObject obj, bool includeInactive) where T : class
     {

@@ -17,6 +17,14 @@ public sealed class Transform : Component
     // chain (containers, the board) never moves, so each keeps its matrix until a local value changes.
     private Matrix3x2 _localMatrix;
     private bool _localMatrixStale = true;
+    // The world matrix is kept too, with a stamp that is new each time it is computed: it stands while
+    // the local values are unchanged and the parent's stamp is the one it was computed from (a new
+    // parent has another stamp), so a read walks up the chain comparing stamps instead of multiplying.
+    private static long _worldStamps;
+    private Matrix3x2 _worldMatrix;
+    private long _worldStamp;
+    private long _parentStampSeen;
+    private bool _worldStale = true;
 
     internal Transform(GameObject owner)
     {
@@ -51,6 +59,7 @@ public sealed class Transform : Component
         {
             _localPosition = value;
             _localMatrixStale = true;
+            _worldStale = true;
         }
     }
 
@@ -61,6 +70,7 @@ public sealed class Transform : Component
         {
             _localScale = value;
             _localMatrixStale = true;
+            _worldStale = true;
         }
     }
 
@@ -72,6 +82,7 @@ public sealed class Transform : Component
         {
             _localEulerZ = value;
             _localMatrixStale = true;
+            _worldStale = true;
         }
     }
 
@@ -106,8 +117,20 @@ public sealed class Transform : Component
     {
         get
         {
+            var parentStamp = 0L;
+            var parentWorld = Matrix3x2.Identity;
+            if (_parent != null)
+            {
+                parentWorld = _parent.localToWorldMatrix;
+                parentStamp = _parent._worldStamp;
+            }
+            if (!_worldStale && parentStamp == _parentStampSeen) return _worldMatrix;
             var local = LocalMatrix();
-            return _parent == null ? local : local * _parent.localToWorldMatrix;
+            _worldMatrix = _parent == null ? local : local * parentWorld;
+            _parentStampSeen = parentStamp;
+            _worldStamp = ++_worldStamps;
+            _worldStale = false;
+            return _worldMatrix;
         }
     }
 
@@ -150,7 +173,7 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = newParent;
-        GameObject.HierarchyChanged();
+        GameObject.LivenessChanged();
         if (newParent != null) newParent._children.Add(this);
         else World.RegisterRoot(gameObject, scene);
 
@@ -220,7 +243,7 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = null;
-        GameObject.HierarchyChanged();
+        GameObject.LivenessChanged();
     }
 
     private float WorldZ(float localZ)
