@@ -277,8 +277,11 @@ public sealed class Animator : Behaviour, IClipListener
     private void RunHooks(AnimatorState state, Action<StateMachineBehaviour, Animator, AnimatorStateInfo> hook, string hookName)
     {
         if (state.index >= _behaviours.Length) return;
+        var behaviours = _behaviours[state.index];
+        // Most states carry no behaviour, and this runs every step.
+        if (behaviours.Length == 0) return;
         var info = InfoOf(state);
-        foreach (var behaviour in _behaviours[state.index])
+        foreach (var behaviour in behaviours)
         {
             try
             {
