@@ -3,7 +3,7 @@ namespace Vondrakel.Engine;
 /// <summary>An audio backend that plays nothing and records what would have played, on the game clock.</summary>
 public sealed class HeadlessAudio : IAudioBackend
 {
-    private readonly Dictionary<AudioSource, Channel> _channels = [];
+    private readonly Dictionary<AudioSource, Channel> _channels = new(ReferenceEqualityComparer.Instance);
     private readonly List<PlayedSound> _played = [];
 
     public IReadOnlyList<PlayedSound> played => _played;

@@ -24,7 +24,11 @@ internal sealed class RunList
 
     public void Remove(Behaviour behaviour)
     {
-        if (_items.Remove(behaviour)) _changed = true;
+        // The list is in creation order, so the behaviour is found by its index, not by a walk.
+        var index = _items.BinarySearch(behaviour, ByCreation);
+        if (index < 0 || _items[index] != behaviour) return;
+        _items.RemoveAt(index);
+        _changed = true;
     }
 
     /// <summary>Calls the hook on every started, enabled and live behaviour.</summary>

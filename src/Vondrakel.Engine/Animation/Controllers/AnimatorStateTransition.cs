@@ -40,8 +40,8 @@ public sealed class AnimatorStateTransition
 
     internal bool ConditionsHold(AnimatorParameterValues values)
     {
-        foreach (var condition in _conditions)
-            if (!condition.Holds(values)) return false;
+        for (var i = 0; i < _conditions.Count; i++)
+            if (!_conditions[i].Holds(values)) return false;
         return true;
     }
 
