@@ -25,6 +25,9 @@ public sealed class Transform : Component
     private long _worldStamp;
     private long _parentStampSeen;
     private bool _worldStale = true;
+    private Matrix3x2 _worldInverse;
+    private long _inverseStamp;
+    private bool _inverseValid;
 
     internal Transform(GameObject owner)
     {
@@ -142,7 +145,15 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 point)
     {
-        if (!Matrix3x2.Invert(localToWorldMatrix, out var inverse)) return Vector3.Zero;
+        var world = localToWorldMatrix;
+        // Every world position set under this transform inverts its matrix; the inverse is kept with it.
+        if (_inverseStamp != _worldStamp)
+        {
+            _inverseValid = Matrix3x2.Invert(world, out _worldInverse);
+            _inverseStamp = _worldStamp;
+        }
+        if (!_inverseValid) return Vector3.Zero;
+        var inverse = _worldInverse;
         var xy = Vector2.Transform(new Vector2(point.X, point.Y), inverse);
         var scaleZ = lossyScale.Z;
         var z = scaleZ == 0 ? 0 : (point.Z - WorldZ(0)) / scaleZ;
