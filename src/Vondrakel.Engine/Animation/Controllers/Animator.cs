@@ -33,6 +33,13 @@ public sealed class Animator : Behaviour, IClipListener
     private float _speed = 1f;
     private float _layerWeight = 1f;
     private SkeletonAnimator? _skeleton;
+    // The last check that found no transition to take, by what it depended on: the state, the
+    // parameter values and the controller's transitions. While all three are unchanged and no
+    // transition waits for an exit time, a check would find nothing again.
+    private int _quietSerial = -1;
+    private int _quietValues;
+    private int _quietTransitions;
+    private bool _quietWaitsForTime;
     // The clip last found, with what it was found from: an update asks for the current state's clip
     // several times, and a lookup by name each time is most of what a quiet update costs.
     private AnimatorState? _clipState;
@@ -182,13 +189,24 @@ public sealed class Animator : Behaviour, IClipListener
     private bool TryTransition()
     {
         if (_controller == null || _current == null || _values == null) return false;
+        if (!_quietWaitsForTime && _quietSerial == _stateSerial && _quietValues == _values.version
+            && _quietTransitions == _controller.transitionsVersion) return false;
+        var waitsForTime = false;
         foreach (var transition in _controller.anyStateTransitionList)
         {
             if (transition.destinationState == _current && !transition.canTransitionToSelf) continue;
             if (Take(transition)) return true;
+            waitsForTime |= transition.hasExitTime;
         }
         foreach (var transition in _current.transitionList)
+        {
             if (Take(transition)) return true;
+            waitsForTime |= transition.hasExitTime;
+        }
+        _quietSerial = _stateSerial;
+        _quietValues = _values.version;
+        _quietTransitions = _controller.transitionsVersion;
+        _quietWaitsForTime = waitsForTime;
         return false;
     }
 
