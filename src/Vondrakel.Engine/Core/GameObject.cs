@@ -6,7 +6,8 @@ namespace Vondrakel.Engine;
 public sealed class GameObject
 {
     // activeInHierarchy is read for every behaviour on every hook of every frame; each object keeps
-    // its answer until any active flag, parent or behaviour's enabled flag anywhere changes.
+    // its answer until an object anywhere becomes active or inactive in the hierarchy, or a
+    // behaviour's enabled flag changes.
     private static long _livenessVersion;
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
@@ -57,8 +58,7 @@ public sealed class GameObject
         if (_activeSelf == value || isDestroyed) return;
         var wasActive = activeInHierarchy;
         _activeSelf = value;
-        LivenessChanged();
-        var isActive = activeInHierarchy;
+        var isActive = RefreshActive(wasActive);
         if (wasActive && !isActive) World.OnDeactivated(this);
         else if (!wasActive && isActive) World.OnActivated(this);
     }
@@ -125,6 +125,19 @@ public sealed class GameObject
     public static GameObject Instantiate(GameObject template, Transform? parent = null) => World.Instantiate(template, parent);
 
     public override string ToString() => name;
+
+    /// <summary>
+    /// Works out activeInHierarchy again after this object's own flag or parent changed. Only when it
+    /// differs from <paramref name="wasActive"/> can anything below have changed too, so only then is
+    /// every cached answer forgotten.
+    /// </summary>
+    internal bool RefreshActive(bool wasActive)
+    {
+        _activeVersion = -1;
+        var isActive = activeInHierarchy;
+        if (isActive != wasActive) LivenessChanged();
+        return isActive;
+    }
 
     /// <summary>Changes whenever an object or behaviour may have become live or stopped being live.</summary>
     internal static long livenessVersion => _livenessVersion;

@@ -184,9 +184,9 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = newParent;
-        GameObject.LivenessChanged();
         if (newParent != null) newParent._children.Add(this);
         else World.RegisterRoot(gameObject, scene);
+        var isActive = gameObject.RefreshActive(wasActive);
 
         if (worldPositionStays)
         {
@@ -196,7 +196,6 @@ public sealed class Transform : Component
             localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
 
-        var isActive = gameObject.activeInHierarchy;
         if (wasActive && !isActive) World.OnDeactivated(gameObject);
         else if (!wasActive && isActive) World.OnActivated(gameObject);
     }
