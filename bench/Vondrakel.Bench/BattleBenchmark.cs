@@ -11,6 +11,8 @@ namespace Vondrakel.Bench;
 /// covers (the same battle every iteration, from one seed) are written once to the console
 /// ("simulated battle: …"), so the speed-up over real time is those seconds divided by the measured time. Frame and FrameAndDrawList measure one frame of a
 /// fight that never ends (every unit has hit points to spare), with blows and projectiles under way.
+/// Each runs with the player's music switch on (the battle scene starts its music on the headless
+/// audio backend, which needs a clip's length but never its samples) and off.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -30,6 +32,10 @@ public class BattleBenchmark
     private string _folder = "";
     private HeadlessHost _host = null!;
 
+    /// <summary>The player's music switch.</summary>
+    [Params(true, false)]
+    public bool Music { get; set; } = true;
+
     [GlobalSetup(Target = nameof(FullBattle))]
     public void SetupBattle()
     {
@@ -44,7 +50,8 @@ public class BattleBenchmark
             LoadToFight(false);
             seconds = RunToDecision();
         }
-        Console.WriteLine($"simulated battle: {seconds:0.00} s of fight, outcome {(GameFightScript.Instance!.isNext ? "victory" : "defeat")}");
+        var music = _host.audio.played.Any(p => p.source == AudioLayout.MusicChannelName);
+        Console.WriteLine($"simulated battle: {seconds:0.00} s of fight, outcome {(GameFightScript.Instance!.isNext ? "victory" : "defeat")}, music {(music ? "playing" : "off")}");
     }
 
     [IterationSetup(Target = nameof(FullBattle))]
@@ -97,6 +104,7 @@ public class BattleBenchmark
         data.Level = 20;
         data.HeroArr = FullBoard;
         data.GuideIndexArr = Enumerable.Repeat(1, data.GuideIndexArr.Length).ToArray();
+        BaseGlobal.Instance.Music = Music ? 0 : 1;
 
         _host = new HeadlessHost();
         SceneManager.RegisterScene(GameFightLayout.Name, GameFightLayout.Build);

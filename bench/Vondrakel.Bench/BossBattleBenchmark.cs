@@ -7,10 +7,11 @@ namespace Vondrakel.Bench;
 
 /// <summary>
 /// A boss battle, headless, from its first step of fighting to its decision: fifteen heroes of the
-/// middle levels against the last boss, whose record is saved to disk with every blow it takes. The
-/// simulated seconds and the number of blows (so of saves) are written once to the console
-/// ("simulated boss battle: …"); against <see cref="BattleBenchmark.FullBattle"/> and
-/// <see cref="PrefsWriteBenchmark"/> this shows what saving the boss's hit points as they fall costs.
+/// middle levels against the last boss, whose record is saved to disk once a frame while blows land.
+/// The simulated seconds, the number of steps with blows (each step is a frame here) and of saves
+/// are written once to the console ("simulated boss battle: …"); against
+/// <see cref="BattleBenchmark.FullBattle"/> and <see cref="PrefsWriteBenchmark"/> this shows what
+/// saving the boss's hit points as they fall costs.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -35,6 +36,7 @@ public class BossBattleBenchmark
         var blows = 0;
         var hp = boss.Hp;
         var steps = 0;
+        var saves = GameDataUtils.Instance.FlushCount;
         var board = GameFightScript.Instance!;
         while (!board.IsDecided && steps < 50 * 600)
         {
@@ -44,7 +46,7 @@ public class BossBattleBenchmark
             hp = boss.Hp;
             blows++;
         }
-        Console.WriteLine($"simulated boss battle: {steps * Step:0.00} s of fight, {blows} steps with blows on the boss (each saved), boss left at {hp:0} of {boss.MaxHp}");
+        Console.WriteLine($"simulated boss battle: {steps * Step:0.00} s of fight, {blows} steps with blows on the boss, {GameDataUtils.Instance.FlushCount - saves} saves, boss left at {hp:0} of {boss.MaxHp}");
     }
 
     [IterationSetup]

@@ -28,9 +28,17 @@ public static class AudioListener
 
     internal static IAudioBackend backend { get; private set; } = new SilentAudio();
 
+    // Content may be made on worker threads before the first backend is installed; until then it is
+    // made ready to play.
+    private static volatile bool _playsSamples = true;
+
+    /// <summary>Whether the installed backend reads samples (true until a backend is installed).</summary>
+    public static bool playsSamples => _playsSamples;
+
     internal static void Install(IAudioBackend audio)
     {
         backend = audio;
+        _playsSamples = audio.playsSamples;
         _volume = 1f;
         _mute = false;
         Apply();

@@ -14,4 +14,7 @@ public interface IAudioBackend
     void SetLoop(AudioSource source, bool loop);
     bool IsPlaying(AudioSource source);
     void SetMasterVolume(float volume);
+
+    /// <summary>Whether this backend reads a clip's samples; one that only needs lengths lets recipes go unrendered.</summary>
+    bool playsSamples => true;
 }

@@ -29,6 +29,8 @@ public sealed class SilentAudio : IAudioBackend
 
     public bool IsPlaying(AudioSource source) => false;
 
+    public bool playsSamples => false;
+
     public void SetMasterVolume(float volume)
     {
     }

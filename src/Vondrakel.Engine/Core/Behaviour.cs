@@ -12,7 +12,18 @@ namespace Vondrakel.Engine;
 [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
-    public bool enabled { get; set; } = true;
+    private bool _enabled = true;
+
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            GameObject.LivenessChanged();
+        }
+    }
 
     /// <summary>Enabled and on an object that is active in the hierarchy and not destroyed.</summary>
     public bool isActiveAndEnabled => enabled && IsLive;

@@ -5,8 +5,14 @@ namespace Vondrakel.Engine;
 /// </summary>
 public sealed class GameObject
 {
+    // activeInHierarchy is read for every behaviour on every hook of every frame; each object keeps
+    // its answer until an object anywhere becomes active or inactive in the hierarchy, or a
+    // behaviour's enabled flag changes.
+    private static long _livenessVersion;
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private long _activeVersion = -1;
+    private bool _activeInHierarchy;
 
     public GameObject(string name = "GameObject")
     {
@@ -24,9 +30,11 @@ public sealed class GameObject
     {
         get
         {
-            for (var t = transform; t != null; t = t.parent)
-                if (!t.gameObject._activeSelf) return false;
-            return true;
+            if (_activeVersion == _livenessVersion) return _activeInHierarchy;
+            var parent = transform.parent;
+            _activeInHierarchy = _activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
+            _activeVersion = _livenessVersion;
+            return _activeInHierarchy;
         }
     }
 
@@ -51,7 +59,7 @@ public sealed class GameObject
         var wasActive = activeInHierarchy;
         _activeSelf = value;
         DrawOrder.Invalidate();
-        var isActive = activeInHierarchy;
+        var isActive = RefreshActive(wasActive);
         if (wasActive && !isActive) World.OnDeactivated(this);
         else if (!wasActive && isActive) World.OnActivated(this);
     }
@@ -119,6 +127,25 @@ public sealed class GameObject
     public static GameObject Instantiate(GameObject template, Transform? parent = null) => World.Instantiate(template, parent);
 
     public override string ToString() => name;
+
+    /// <summary>
+    /// Works out activeInHierarchy again after this object's own flag or parent changed. Only when it
+    /// differs from <paramref name="wasActive"/> can anything below have changed too, so only then is
+    /// every cached answer forgotten.
+    /// </summary>
+    internal bool RefreshActive(bool wasActive)
+    {
+        _activeVersion = -1;
+        var isActive = activeInHierarchy;
+        if (isActive != wasActive) LivenessChanged();
+        return isActive;
+    }
+
+    /// <summary>Changes whenever an object or behaviour may have become live or stopped being live.</summary>
+    internal static long livenessVersion => _livenessVersion;
+
+    /// <summary>Forgets every cached activeInHierarchy: an active flag, a parent or an enabled flag changed.</summary>
+    internal static void LivenessChanged() => _livenessVersion++;
 
     private static T? FindInChildren<T>(GameObject obj, bool includeInactive) where T : class
     {

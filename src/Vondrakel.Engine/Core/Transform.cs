@@ -17,6 +17,17 @@ public sealed class Transform : Component
     // chain (containers, the board) never moves, so each keeps its matrix until a local value changes.
     private Matrix3x2 _localMatrix;
     private bool _localMatrixStale = true;
+    // The world matrix is kept too, with a stamp that is new each time it is computed: it stands while
+    // the local values are unchanged and the parent's stamp is the one it was computed from (a new
+    // parent has another stamp), so a read walks up the chain comparing stamps instead of multiplying.
+    private static long _worldStamps;
+    private Matrix3x2 _worldMatrix;
+    private long _worldStamp;
+    private long _parentStampSeen;
+    private bool _worldStale = true;
+    private Matrix3x2 _worldInverse;
+    private long _inverseStamp;
+    private bool _inverseValid;
 
     internal Transform(GameObject owner)
     {
@@ -51,6 +62,7 @@ public sealed class Transform : Component
         {
             _localPosition = value;
             _localMatrixStale = true;
+            _worldStale = true;
         }
     }
 
@@ -61,6 +73,7 @@ public sealed class Transform : Component
         {
             _localScale = value;
             _localMatrixStale = true;
+            _worldStale = true;
         }
     }
 
@@ -72,6 +85,7 @@ public sealed class Transform : Component
         {
             _localEulerZ = value;
             _localMatrixStale = true;
+            _worldStale = true;
         }
     }
 
@@ -106,8 +120,20 @@ public sealed class Transform : Component
     {
         get
         {
+            var parentStamp = 0L;
+            var parentWorld = Matrix3x2.Identity;
+            if (_parent != null)
+            {
+                parentWorld = _parent.localToWorldMatrix;
+                parentStamp = _parent._worldStamp;
+            }
+            if (!_worldStale && parentStamp == _parentStampSeen) return _worldMatrix;
             var local = LocalMatrix();
-            return _parent == null ? local : local * _parent.localToWorldMatrix;
+            _worldMatrix = _parent == null ? local : local * parentWorld;
+            _parentStampSeen = parentStamp;
+            _worldStamp = ++_worldStamps;
+            _worldStale = false;
+            return _worldMatrix;
         }
     }
 
@@ -119,7 +145,15 @@ public sealed class Transform : Component
 
     public Vector3 InverseTransformPoint(Vector3 point)
     {
-        if (!Matrix3x2.Invert(localToWorldMatrix, out var inverse)) return Vector3.Zero;
+        var world = localToWorldMatrix;
+        // Every world position set under this transform inverts its matrix; the inverse is kept with it.
+        if (_inverseStamp != _worldStamp)
+        {
+            _inverseValid = Matrix3x2.Invert(world, out _worldInverse);
+            _inverseStamp = _worldStamp;
+        }
+        if (!_inverseValid) return Vector3.Zero;
+        var inverse = _worldInverse;
         var xy = Vector2.Transform(new Vector2(point.X, point.Y), inverse);
         var scaleZ = lossyScale.Z;
         var z = scaleZ == 0 ? 0 : (point.Z - WorldZ(0)) / scaleZ;
@@ -153,6 +187,7 @@ public sealed class Transform : Component
         if (newParent != null) newParent._children.Add(this);
         else World.RegisterRoot(gameObject, scene);
         DrawOrder.Invalidate();
+        var isActive = gameObject.RefreshActive(wasActive);
 
         if (worldPositionStays)
         {
@@ -162,7 +197,6 @@ public sealed class Transform : Component
             localScale = new Vector3(Divide(worldScale.X, parentScale.X), Divide(worldScale.Y, parentScale.Y), Divide(worldScale.Z, parentScale.Z));
         }
 
-        var isActive = gameObject.activeInHierarchy;
         if (wasActive && !isActive) World.OnDeactivated(gameObject);
         else if (!wasActive && isActive) World.OnActivated(gameObject);
     }
@@ -225,6 +259,7 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = null;
+        GameObject.LivenessChanged();
     }
 
     private float WorldZ(float localZ)

@@ -12,6 +12,11 @@ internal static class World
     private static readonly List<GameObject> DestroyQueue = [];
     private static readonly List<GameObject> Deferred = [];
     private static long _creationCounter;
+    // Behaviours that have joined the pending starts, ever; with the liveness version it marks the
+    // last time every pending start was found waiting.
+    private static long _pendingJoined;
+    private static long _waitingJoined = -1;
+    private static long _waitingVersion = -1;
     private static int _buildDepth;
 
     public static RunList FixedRunners { get; private set; } = new();
@@ -28,6 +33,7 @@ internal static class World
         DestroyQueue.Clear();
         Deferred.Clear();
         _buildDepth = 0;
+        _waitingJoined = -1;
         FixedRunners = new RunList();
         FrameRunners = new RunList();
         Routines = new CoroutineScheduler();
@@ -183,8 +189,13 @@ internal static class World
 
     private static bool AnyReadyToStart()
     {
+        // Nothing can have become ready while no behaviour joined the list and nothing anywhere
+        // became live or was destroyed (destruction detaches, which counts as a change of liveness).
+        if (_pendingJoined == _waitingJoined && GameObject.livenessVersion == _waitingVersion) return false;
         foreach (var behaviour in PendingStart)
             if (behaviour.hasDestroyed || behaviour.isActiveAndEnabled) return true;
+        _waitingJoined = _pendingJoined;
+        _waitingVersion = GameObject.livenessVersion;
         return false;
     }
 
@@ -275,6 +286,7 @@ internal static class World
             {
                 behaviour.hasCreated = true;
                 PendingStart.Add(behaviour);
+                _pendingJoined++;
                 SafeCall.Hook(behaviour, nameof(Behaviour.onCreated), static b => b.onCreated());
                 if (behaviour.isShown || !behaviour.IsLive) continue;
             }

@@ -3,7 +3,7 @@ namespace Vondrakel.Engine;
 /// <summary>An audio backend that plays nothing and records what would have played, on the game clock.</summary>
 public sealed class HeadlessAudio : IAudioBackend
 {
-    private readonly Dictionary<AudioSource, Channel> _channels = [];
+    private readonly Dictionary<AudioSource, Channel> _channels = new(ReferenceEqualityComparer.Instance);
     private readonly List<PlayedSound> _played = [];
 
     public IReadOnlyList<PlayedSound> played => _played;
@@ -45,6 +45,8 @@ public sealed class HeadlessAudio : IAudioBackend
         _channels.TryGetValue(source, out var c) && c.PausedAt == null && (c.Loop || Now - c.Start < c.Clip.length);
 
     public float VolumeOf(AudioSource source) => _channels.TryGetValue(source, out var c) ? c.Volume : 0f;
+
+    public bool playsSamples => false;
 
     public void SetMasterVolume(float volume) => masterVolume = volume;
 

@@ -62,12 +62,15 @@ internal sealed class CoroutineScheduler
             _added.Clear();
         }
         var count = _active.Count;
+        var anyDone = false;
         for (var i = 0; i < count; i++)
         {
             var c = _active[i];
             if (!c.isDone && c.owner.IsLive && IsReady(c, fixedStep)) Advance(c);
+            anyDone |= c.isDone;
         }
-        _active.RemoveAll(static c => c.isDone);
+        // A routine stopped from outside after its turn in this walk is swept at the next one.
+        if (anyDone) _active.RemoveAll(static c => c.isDone);
     }
 
     private bool IsReady(Coroutine c, bool fixedStep)

@@ -13,6 +13,7 @@ internal sealed class RunList
     private Behaviour[] _snapshot = [];
     private int _snapshotCount;
     private bool _changed;
+    private int _walks;
 
     public void Register(Behaviour behaviour)
     {
@@ -23,7 +24,11 @@ internal sealed class RunList
 
     public void Remove(Behaviour behaviour)
     {
-        if (_items.Remove(behaviour)) _changed = true;
+        // The list is in creation order, so the behaviour is found by its index, not by a walk.
+        var index = _items.BinarySearch(behaviour, ByCreation);
+        if (index < 0 || _items[index] != behaviour) return;
+        _items.RemoveAt(index);
+        _changed = true;
     }
 
     /// <summary>Calls the hook on every started, enabled and live behaviour.</summary>
@@ -32,20 +37,31 @@ internal sealed class RunList
         if (_changed) TakeSnapshot();
         var snapshot = _snapshot;
         var count = _snapshotCount;
-        for (var i = 0; i < count; i++)
+        _walks++;
+        try
         {
-            var behaviour = snapshot[i];
-            if (!behaviour.hasStarted || behaviour.hasDestroyed || !behaviour.enabled || !behaviour.IsLive) continue;
-            SafeCall.Hook(behaviour, hookName, hook);
+            for (var i = 0; i < count; i++)
+            {
+                var behaviour = snapshot[i];
+                if (!behaviour.hasStarted || behaviour.hasDestroyed || !behaviour.enabled || !behaviour.IsLive) continue;
+                SafeCall.Hook(behaviour, hookName, hook);
+            }
+        }
+        finally
+        {
+            _walks--;
         }
     }
 
     private void TakeSnapshot()
     {
-        // A fresh array when a walk may still hold the old one (a change made from inside a hook).
-        _snapshot = new Behaviour[_items.Count];
+        // Objects come and go all through a battle, so the array is reused; a fresh one only when it is
+        // too small or a walk may still hold it (this list walked again from inside one of its hooks).
+        var count = _items.Count;
+        if (_walks > 0 || _snapshot.Length < count) _snapshot = new Behaviour[Math.Max(count, 2 * _snapshot.Length)];
+        else if (_snapshotCount > count) Array.Clear(_snapshot, count, _snapshotCount - count);
         _items.CopyTo(_snapshot);
-        _snapshotCount = _items.Count;
+        _snapshotCount = count;
         _changed = false;
     }
 }

@@ -50,6 +50,43 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(0.25f, animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
     }
 
+    [Fact]
+    public void A_settled_state_still_leaves_when_a_parameter_or_a_transition_changes_later()
+    {
+        var controller = HeroTestController.Build();
+        var (animator, _) = Hero(controller);
+        for (var i = 0; i < 10; i++) _rig.Host.Step(Step);
+        Assert.True(animator.IsInState("Sta"));
+
+        // Setting the value it already has is no change; the next value is.
+        animator.SetInteger("Speed", 0);
+        _rig.Host.Step(Step);
+        Assert.True(animator.IsInState("Sta"));
+        animator.SetInteger("Speed", 1);
+        _rig.Host.Step(Step);
+        Assert.True(animator.IsInState("Walk"));
+
+        // A way out added to the running controller, then a condition on it that does not hold yet.
+        var walk = controller.FindState("Walk")!;
+        var sta = controller.FindState("Sta")!;
+        var back = walk.AddTransition(sta).AddCondition(AnimatorConditionMode.Greater, 5, "Speed");
+        for (var i = 0; i < 5; i++) _rig.Host.Step(Step);
+        Assert.True(animator.IsInState("Walk"));
+        back.AddCondition(AnimatorConditionMode.Less, 9, "Speed");
+        animator.SetInteger("Speed", 7);
+        _rig.Host.Step(Step);
+        Assert.True(animator.IsInState("Sta"));
+
+        // An any-state way into the state the animator is in, allowed to restart it only later.
+        var restarts = controller.AddAnyStateTransition(sta).AddCondition(AnimatorConditionMode.Greater, 6, "Speed");
+        for (var i = 0; i < 5; i++) _rig.Host.Step(Step);
+        var time = animator.GetCurrentAnimatorStateInfo(0).normalizedTime;
+        Assert.True(time > 0f);
+        restarts.canTransitionToSelf = true;
+        _rig.Host.Step(Step);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).normalizedTime < time);
+    }
+
     [Theory]
     // animator speed, Att's own speed -> fixed steps from entering Att to leaving it
     [InlineData(1f, 1f, 25)]

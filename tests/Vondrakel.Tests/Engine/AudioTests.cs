@@ -89,4 +89,51 @@ public sealed class AudioTests : IDisposable
         Assert.False(empty.isPlaying);
         Assert.Single(Audio.played);
     }
+
+    [Fact]
+    public void A_recipe_clip_plays_headless_for_its_length_without_being_rendered()
+    {
+        var renders = 0;
+        var clip = AudioClip.Rendered("tone", 1000, 2, 300, () =>
+        {
+            renders++;
+            return new float[600];
+        });
+        _source.clip = clip;
+        _source.Play();
+        _rig.Host.Run(0.2f);
+        Assert.True(_source.isPlaying);
+        _rig.Host.Run(0.15f);
+        Assert.False(_source.isPlaying);
+        Assert.Equal((0, false, 0.3f), (renders, clip.isRendered, clip.length));
+
+        Assert.Equal(600, clip.Samples.Length);
+        Assert.Same(clip.Samples, clip.Samples);
+        Assert.Equal(1, renders);
+    }
+
+    [Fact]
+    public void A_recipe_clip_renders_at_once_for_a_backend_that_plays_samples_and_must_keep_its_promised_length()
+    {
+        AudioListener.Install(new SampleReadingAudio());
+        var clip = AudioClip.Rendered("tone", 1000, 1, 10, () => new float[10]);
+        Assert.True(clip.isRendered);
+
+        AudioListener.Install(new HeadlessAudio());
+        var wrong = AudioClip.Rendered("short", 1000, 1, 10, () => new float[9]);
+        Assert.Throws<InvalidOperationException>(() => wrong.Samples);
+    }
+
+    /// <summary>A backend that would read every clip's samples, as the window's does.</summary>
+    private sealed class SampleReadingAudio : IAudioBackend
+    {
+        public void Play(AudioSource source, AudioClip clip, float volume, bool loop) => _ = clip.Samples;
+        public void Stop(AudioSource source) { }
+        public void Pause(AudioSource source) { }
+        public void Resume(AudioSource source) { }
+        public void SetVolume(AudioSource source, float volume) { }
+        public void SetLoop(AudioSource source, bool loop) { }
+        public bool IsPlaying(AudioSource source) => false;
+        public void SetMasterVolume(float volume) { }
+    }
 }

@@ -64,6 +64,68 @@ public sealed class SpaceTests : IDisposable
     }
 
     [Fact]
+    public void A_world_position_read_once_follows_every_later_change_above_it()
+    {
+        var top = new GameObject("top").transform;
+        var middle = new GameObject("middle").transform;
+        var leaf = new GameObject("leaf").transform;
+        middle.SetParent(top, false);
+        leaf.SetParent(middle, false);
+        middle.localPosition = new Vector3(1, 0, 0);
+        leaf.localPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(2, 0, 0), leaf.position);
+
+        middle.localPosition = new Vector3(3, 0, 0);
+        Assert.Equal(new Vector3(4, 0, 0), leaf.position);
+
+        top.localScale = new Vector3(2, 2, 1);
+        Assert.Equal(new Vector3(8, 0, 0), leaf.position);
+
+        // Drawing reads the local matrices on its own; that must not hide a change from the world matrix.
+        top.localPosition = new Vector3(0, 1, 0);
+        _ = top.LocalMatrix();
+        Assert.Equal(new Vector3(8, 1, 0), leaf.position);
+
+        var other = new GameObject("other").transform;
+        other.localPosition = new Vector3(0, -5, 0);
+        leaf.SetParent(other, false);
+        Assert.Equal(new Vector3(1, -5, 0), leaf.position);
+        leaf.SetParent(null, false);
+        Assert.Equal(new Vector3(1, 0, 0), leaf.position);
+
+        // Setting a world position goes through the parent's inverse, which must follow the parent too.
+        leaf.SetParent(middle, false);
+        leaf.position = new Vector3(10, 1, 0);
+        Assert.Equal(new Vector3(2, 0, 0), leaf.localPosition);
+        middle.localPosition = new Vector3(4, 0, 0);
+        leaf.position = new Vector3(10, 1, 0);
+        Assert.Equal(new Vector3(1, 0, 0), leaf.localPosition);
+    }
+
+    [Fact]
+    public void Active_in_hierarchy_read_once_follows_every_later_change_above_it()
+    {
+        var top = new GameObject("top");
+        var middle = new GameObject("middle");
+        var leaf = new GameObject("leaf");
+        middle.transform.SetParent(top.transform, false);
+        leaf.transform.SetParent(middle.transform, false);
+        Assert.True(leaf.activeInHierarchy);
+
+        top.SetActive(false);
+        Assert.False(leaf.activeInHierarchy);
+        top.SetActive(true);
+        Assert.True(leaf.activeInHierarchy);
+
+        var hidden = new GameObject("hidden");
+        hidden.SetActive(false);
+        middle.transform.SetParent(hidden.transform, false);
+        Assert.False(leaf.activeInHierarchy);
+        middle.transform.SetParent(null, false);
+        Assert.True(leaf.activeInHierarchy);
+    }
+
+    [Fact]
     public void Children_are_found_by_name_and_path_and_reordered()
     {
         var root = new GameObject("root").transform;

@@ -96,19 +96,30 @@ public sealed class BossTests : IDisposable
     }
 
     [Fact]
-    public void Boss_hit_points_are_saved_the_moment_they_fall()
+    public void Boss_hit_points_are_saved_with_the_frame_of_the_blow_and_the_beating_blow_is_not()
     {
         Data.SetBoosHp(10);
         Assert.Null(Data.CurBossInfo);
         Assert.True(_save.Log.Contains(LogLevel.Debug, "当前boss不存在"));
 
         Data.CurBossInfo = Global.GetBossInfo(0);
+        var full = Data.CurBossInfo!.Hp;
+        Data.SetBoosHp(400);
         Data.SetBoosHp(250);
         Assert.Equal(250, Data.CurBossInfo!.Hp);
-        // A restart with nothing stored in between: the blow is on disk already.
+        Assert.Equal(full, Saved().Hp);
+        // The end of the frame: the blows are on disk, and a restart finds them.
+        Data.SaveBossDamage();
         _save.Reopen();
         Assert.Equal(250, Data.CurBossInfo!.Hp);
+
+        // The beating blow stays in memory: a quit before the next boss keeps the last standing value.
+        Data.SetBoosHp(0);
+        Data.SaveBossDamage();
+        Assert.Equal(250, Saved().Hp);
     }
+
+    private static BossInfo Saved() => GameDataUtils.Instance.JsonToObj<BossInfo>(PlayerPrefs.GetString("Vondrakel_curBossInfo"))!;
 
     [Theory]
     [InlineData(0, 120)]

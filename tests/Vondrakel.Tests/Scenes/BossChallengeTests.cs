@@ -87,6 +87,8 @@ public sealed class BossChallengeTests
     {
         var ally = rig.FightBoard.HeroReadArr.First(u => u != null && u.GetAlie())!;
         TheBoss(rig).heroFight!.Attacked(damage, ally.heroFight);
+        // The rest of the frame the blow landed in, whose end saves the boss's damage.
+        rig.Host.Step();
     }
 
     private static float BossBar(SceneRig rig) => rig.Find<Image>("Boss_Hp").fillAmount;
@@ -217,6 +219,26 @@ public sealed class BossChallengeTests
         RunIntoScene(rig, GameFightLayout.Name);
         Assert.Equal(1500f, TheBoss(rig).heroFight!.Hp);
         Assert.Equal(0.5f, BossBar(rig), 3);
+    }
+
+    [Fact]
+    public void In_the_fight_the_bosss_saved_record_keeps_up_with_its_hit_points_at_one_save_a_frame_at_most()
+    {
+        using var rig = BossBattle(3, d => d.HeroArr = [3, 4, 3, 13, 14, 13, 4, 3, 4, 14, 13, 14, 3, 4, 13]);
+        rig.Run(GameFightMain.IntroSeconds);
+        var boss = TheBoss(rig).heroFight!;
+        var saves = GameDataUtils.Instance.FlushCount;
+        var hurtFrames = 0;
+        for (var frame = 0; frame < 600 && boss.Hp > 0; frame++)
+        {
+            var before = boss.Hp;
+            rig.Host.Step();
+            if (boss.Hp < before) hurtFrames++;
+            var saved = GameDataUtils.Instance.JsonToObj<BossInfo>(PlayerPrefs.GetString("Vondrakel_curBossInfo"))!;
+            Assert.Equal(boss.Hp, saved.Hp);
+        }
+        Assert.True(hurtFrames > 10, $"only {hurtFrames} frames with blows on the boss");
+        Assert.Equal(hurtFrames, GameDataUtils.Instance.FlushCount - saves);
     }
 
     [Fact]

@@ -9,9 +9,15 @@ namespace Vondrakel.Content;
 /// </summary>
 internal static class MusicRenderer
 {
+    /// <summary>The loop as a clip; its samples are rendered when they are first needed.</summary>
     public static AudioClip Render(MusicScore score)
     {
         int frames = AudioFormat.Samples(score.Seconds);
+        return AudioClip.Rendered(score.Name, AudioFormat.SampleRate, 2, frames, () => RenderSamples(score, frames));
+    }
+
+    private static float[] RenderSamples(MusicScore score, int frames)
+    {
         var left = new float[frames];
         var right = new float[frames];
         var scratch = new float[frames];
@@ -26,13 +32,16 @@ internal static class MusicRenderer
             });
 
         var interleaved = new float[frames * 2];
-        for (int i = 0; i < frames; i++)
+        SampleChunks.For(frames, (from, to) =>
         {
-            interleaved[2 * i] = left[i];
-            interleaved[2 * i + 1] = right[i];
-        }
+            for (int i = from; i < to; i++)
+            {
+                interleaved[2 * i] = left[i];
+                interleaved[2 * i + 1] = right[i];
+            }
+        });
         Normalize(interleaved);
-        return new AudioClip(score.Name, AudioFormat.SampleRate, 2, interleaved);
+        return interleaved;
     }
 
     private static void RenderNote(MusicScore score, in ScoreNote note, float[] scratch, float[] left, float[] right)

@@ -11,9 +11,14 @@ internal static class Oscillator
     private static readonly float[][] Tables = BuildTables();
 
     /// <summary>One sample of a waveform at a phase measured in cycles (0..1).</summary>
-    public static float Sample(Waveform wave, float phase)
+    public static float Sample(Waveform wave, float phase) => Sample(Tables[(int)wave], phase);
+
+    /// <summary>The one-cycle table of a waveform, for a loop that samples it many times.</summary>
+    public static float[] Table(Waveform wave) => Tables[(int)wave];
+
+    /// <summary>One sample from a table of <see cref="Table"/> at a phase measured in cycles.</summary>
+    public static float Sample(float[] table, float phase)
     {
-        var table = Tables[(int)wave];
         float x = (phase - MathF.Floor(phase)) * TableSize;
         int i = (int)x;
         float frac = x - i;

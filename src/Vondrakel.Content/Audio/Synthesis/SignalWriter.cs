@@ -23,14 +23,18 @@ internal static class SignalWriter
         float phase = 0f, vibratoPhase = 0f;
         var envelope = tone.Envelope.Start(count);
         var span = buffer.Slice(start, count);
+        // Read once: the loop runs for every sample of every note.
+        var wave = Oscillator.Table(tone.Wave);
+        var sine = Oscillator.Table(Waveform.Sine);
+        float gain = tone.Gain;
         for (int i = 0; i < span.Length; i++)
         {
-            span[i] += Oscillator.Sample(tone.Wave, phase) * envelope.Next() * tone.Gain;
+            span[i] += Oscillator.Sample(wave, phase) * envelope.Next() * gain;
             float f = frequency;
             if (vibratoScale != 0f)
             {
                 // The vibrato swing is a fraction of a semitone, where 1 + y is exp(y) to within 0.1 cent.
-                f *= 1f + vibratoScale * Oscillator.Sample(Waveform.Sine, vibratoPhase);
+                f *= 1f + vibratoScale * Oscillator.Sample(sine, vibratoPhase);
                 vibratoPhase += vibratoStep;
                 if (vibratoPhase >= 1f) vibratoPhase -= 1f;
             }

@@ -33,6 +33,19 @@ public sealed class Animator : Behaviour, IClipListener
     private float _speed = 1f;
     private float _layerWeight = 1f;
     private SkeletonAnimator? _skeleton;
+    // The last check that found no transition to take, by what it depended on: the state, the
+    // parameter values and the controller's transitions. While all three are unchanged and no
+    // transition waits for an exit time, a check would find nothing again.
+    private int _quietSerial = -1;
+    private int _quietValues;
+    private int _quietTransitions;
+    private bool _quietWaitsForTime;
+    // The clip last found, with what it was found from: an update asks for the current state's clip
+    // several times, and a lookup by name each time is most of what a quiet update costs.
+    private AnimatorState? _clipState;
+    private string? _clipName;
+    private SkeletonData? _clipSource;
+    private SkeletonAnimationData? _clip;
 
     /// <summary>The controller asset; assigning a new one starts it afresh from its default state, null removes it.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -176,13 +189,24 @@ public sealed class Animator : Behaviour, IClipListener
     private bool TryTransition()
     {
         if (_controller == null || _current == null || _values == null) return false;
+        if (!_quietWaitsForTime && _quietSerial == _stateSerial && _quietValues == _values.version
+            && _quietTransitions == _controller.transitionsVersion) return false;
+        var waitsForTime = false;
         foreach (var transition in _controller.anyStateTransitionList)
         {
             if (transition.destinationState == _current && !transition.canTransitionToSelf) continue;
             if (Take(transition)) return true;
+            waitsForTime |= transition.hasExitTime;
         }
         foreach (var transition in _current.transitionList)
+        {
             if (Take(transition)) return true;
+            waitsForTime |= transition.hasExitTime;
+        }
+        _quietSerial = _stateSerial;
+        _quietValues = _values.version;
+        _quietTransitions = _controller.transitionsVersion;
+        _quietWaitsForTime = waitsForTime;
         return false;
     }
 
@@ -271,8 +295,11 @@ public sealed class Animator : Behaviour, IClipListener
     private void RunHooks(AnimatorState state, Action<StateMachineBehaviour, Animator, AnimatorStateInfo> hook, string hookName)
     {
         if (state.index >= _behaviours.Length) return;
+        var behaviours = _behaviours[state.index];
+        // Most states carry no behaviour, and this runs every step.
+        if (behaviours.Length == 0) return;
         var info = InfoOf(state);
-        foreach (var behaviour in _behaviours[state.index])
+        foreach (var behaviour in behaviours)
         {
             try
             {
@@ -298,7 +325,15 @@ public sealed class Animator : Behaviour, IClipListener
     private SkeletonAnimationData? FindClip(AnimatorState state)
     {
         _skeleton ??= GetComponent<SkeletonAnimator>();
-        return _skeleton?.skeletonData?.FindAnimation(state.animation);
+        var source = _skeleton?.skeletonData;
+        if (source == null) return null;
+        var animation = state.animation;
+        if (_clip != null && state == _clipState && source == _clipSource && ReferenceEquals(animation, _clipName)) return _clip;
+        _clip = source.FindAnimation(animation);
+        _clipState = state;
+        _clipName = animation;
+        _clipSource = source;
+        return _clip;
     }
 
     private static StateMachineBehaviour[][] CreateBehaviours(AnimatorController controller)

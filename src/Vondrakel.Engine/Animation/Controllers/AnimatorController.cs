@@ -22,6 +22,11 @@ public sealed class AnimatorController
 
     internal List<AnimatorStateTransition> anyStateTransitionList => _anyStateTransitions;
 
+    /// <summary>Changes with every transition or condition added or changed, so an animator knows its last check still holds.</summary>
+    internal int transitionsVersion { get; private set; }
+
+    internal void TransitionsChanged() => transitionsVersion++;
+
     /// <summary>Where every animator starts; the first state added unless set.</summary>
     public AnimatorState? defaultState
     {
@@ -50,6 +55,7 @@ public sealed class AnimatorController
     {
         var transition = new AnimatorStateTransition(this, Own(destination));
         _anyStateTransitions.Add(transition);
+        TransitionsChanged();
         return transition;
     }
 

@@ -19,17 +19,19 @@ internal sealed class AnimatorParameterValues
         }
     }
 
+    /// <summary>Changes whenever a value changes; setting a value it already has changes nothing.</summary>
+    public int version { get; private set; }
+
     public bool GetBool(int index) => index < _values.Length && _values[index] != 0f;
 
-    public void SetBool(int index, bool value)
-    {
-        if (index < _values.Length) _values[index] = value ? 1f : 0f;
-    }
+    public void SetBool(int index, bool value) => SetNumber(index, value ? 1f : 0f);
 
     public float GetNumber(int index) => index < _values.Length ? _values[index] : 0f;
 
     public void SetNumber(int index, float value)
     {
-        if (index < _values.Length) _values[index] = value;
+        if (index >= _values.Length || BitConverter.SingleToInt32Bits(_values[index]) == BitConverter.SingleToInt32Bits(value)) return;
+        _values[index] = value;
+        version++;
     }
 }

@@ -35,6 +35,7 @@ public sealed class AnimatorState
     {
         var transition = new AnimatorStateTransition(_controller, _controller.Own(destination));
         _transitions.Add(transition);
+        _controller.TransitionsChanged();
         return transition;
     }
 

@@ -9,6 +9,9 @@ public sealed class AnimatorStateTransition
 {
     private readonly AnimatorController _controller;
     private readonly List<AnimatorCondition> _conditions = [];
+    private bool _hasExitTime;
+    private float _exitTime = 1f;
+    private bool _canTransitionToSelf;
 
     internal AnimatorStateTransition(AnimatorController controller, AnimatorState destination)
     {
@@ -18,14 +21,40 @@ public sealed class AnimatorStateTransition
 
     public AnimatorState destinationState { get; }
     public IReadOnlyList<AnimatorCondition> conditions => _conditions;
-    public bool hasExitTime { get; set; }
+    public bool hasExitTime
+    {
+        get => _hasExitTime;
+        set
+        {
+            _hasExitTime = value;
+            _controller.TransitionsChanged();
+        }
+    }
+
     /// <summary>Normalised time of the source state (1 = the end of its first pass).</summary>
-    public float exitTime { get; set; } = 1f;
+    public float exitTime
+    {
+        get => _exitTime;
+        set
+        {
+            _exitTime = value;
+            _controller.TransitionsChanged();
+        }
+    }
+
     /// <summary>
     /// Whether an any-state transition may leave the destination state for itself, restarting it.
     /// Off by default, so that a held bool does not restart its state every update.
     /// </summary>
-    public bool canTransitionToSelf { get; set; }
+    public bool canTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set
+        {
+            _canTransitionToSelf = value;
+            _controller.TransitionsChanged();
+        }
+    }
 
     /// <summary>Adds a condition on a parameter the controller already has, of a kind the mode can test.</summary>
     public AnimatorStateTransition AddCondition(AnimatorConditionMode mode, float threshold, string parameter)
@@ -35,13 +64,14 @@ public sealed class AnimatorStateTransition
         if (!AnimatorCondition.Fits(mode, p.type))
             throw new ArgumentException($"{_controller.name}: {mode} cannot test the {p.type} parameter '{parameter}'", nameof(mode));
         _conditions.Add(new AnimatorCondition(mode, threshold, p));
+        _controller.TransitionsChanged();
         return this;
     }
 
     internal bool ConditionsHold(AnimatorParameterValues values)
     {
-        foreach (var condition in _conditions)
-            if (!condition.Holds(values)) return false;
+        for (var i = 0; i < _conditions.Count; i++)
+            if (!_conditions[i].Holds(values)) return false;
         return true;
     }
 

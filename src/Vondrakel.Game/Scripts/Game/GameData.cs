@@ -68,6 +68,8 @@ public class GameData : BaseData
     protected int _adRotaryNum;
     protected int _bossId;
     protected BossInfo? _curBossInfo;
+    // A blow has lowered the current boss's hit points since its record was last saved.
+    private bool _bossDamageUnsaved;
     protected int _newHeroLevelNum;
     protected long _guideTime;
     protected long _adTime;
@@ -140,6 +142,7 @@ public class GameData : BaseData
         set
         {
             _curBossInfo = value;
+            _bossDamageUnsaved = false;
             var utils = GameDataUtils.Instance;
             // JSON has no number for NaN or the infinities; the record would fail to save for good.
             if (value != null && BossInfoRepair.FixHp(value))
@@ -429,10 +432,12 @@ public class GameData : BaseData
     private static int SecondsLeft(long remaining) => remaining > 0 ? (int)Math.Min(remaining, int.MaxValue) : 0;
 
     /// <summary>
-    /// Sets the current boss's hit points and saves the record at once, so the damage of an attempt
-    /// survives quitting on the defeat popup or in the middle of the fight. The blow that beats the
-    /// boss is kept in memory only: the next boss becomes current a moment later, and a quit before
-    /// that would otherwise find a beaten record and bring the same boss back at full strength.
+    /// Sets the current boss's hit points. The record is saved once a frame by
+    /// <see cref="SaveBossDamage"/> (a boss takes many blows a second, each a save of its own before),
+    /// so the damage of an attempt survives quitting on the defeat popup or in the middle of the
+    /// fight. The blow that beats the boss is kept in memory only: the next boss becomes current a
+    /// moment later, and a quit before that would otherwise find a beaten record and bring the same
+    /// boss back at full strength.
     /// </summary>
     public void SetBoosHp(float hp)
     {
@@ -442,7 +447,13 @@ public class GameData : BaseData
             return;
         }
         CurBossInfo.Hp = hp;
-        if (hp > 0) CurBossInfo = CurBossInfo;
+        _bossDamageUnsaved = hp > 0;
+    }
+
+    /// <summary>Saves the current boss's record when a blow since its last save left the boss standing.</summary>
+    public void SaveBossDamage()
+    {
+        if (_bossDamageUnsaved) CurBossInfo = CurBossInfo;
     }
 
     /// <summary>More than 30 seconds since the last tutorial hint.</summary>

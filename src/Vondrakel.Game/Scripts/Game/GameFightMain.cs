@@ -69,8 +69,12 @@ public class GameFightMain : BaseMain
         AnalyticsReporter.Instance?.SendUserEvent(AnalyticsEvent.EventName.BossLevelStart);
     }
 
+    /// <summary>The blows of a frame land in its fixed steps, before this: the boss's damage is saved once a frame.</summary>
+    public override void onFrame() => Data.SaveBossDamage();
+
     public override void onDestroyed()
     {
+        Data.SaveBossDamage();
         base.onDestroyed();
         if (_instance == this && gameObject.activeInHierarchy) _instance = null;
         IsAlie = false;
