@@ -79,7 +79,7 @@ stop() {
   kill -TERM "$GAME_PID" 2>/dev/null || true
   wait "$GAME_PID" 2>/dev/null || true
   GAME_PID=""
-  grep -i "texture memory" "$LOG" | tail -n 3 || true
+  grep -iE "texture memory|PROBE" "$LOG" | tail -n 3 || true
 }
 # The popup that ends a battle, pressed: the win or defeat popup's way back to the merge scene, an
 # interstitial's close button if one covers it.

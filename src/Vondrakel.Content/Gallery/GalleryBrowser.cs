@@ -73,5 +73,7 @@ public sealed class GalleryBrowser : Behaviour
             _cells.Add(cell);
         }
         if (pageLabel != null) pageLabel.text = $"Page {index + 1} / {pages.Count}";
+        // A page is to the gallery what a scene is to the game: what the pages before it built may go.
+        Resources.ReleaseUnused();
     }
 }

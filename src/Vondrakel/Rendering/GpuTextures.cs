@@ -36,9 +36,18 @@ internal sealed class GpuTextures : IDisposable
     /// </summary>
     private const int LodBiasHundredths = -25;
 
+    /// <summary>How many frames pass between looks for bitmaps nothing holds any more.</summary>
+    private const int SweepFrames = 30;
+    /// <summary>A scratch buffer larger than this is let go at the next sweep rather than kept for the next upload.</summary>
+    private const int KeptScratchBytes = 1 << 20;
+
     private readonly Dictionary<int, Entry> _entries = [];
     private readonly List<Page> _pages = [];
     private readonly Page?[] _filling = new Page?[2];
+    private readonly List<int> _dead = [];
+    private byte[] _scratch = [];
+    private int _framesToSweep = SweepFrames;
+    private long _peakBytes;
 
     public int PageCount => _pages.Count;
 
@@ -56,11 +65,46 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Uploads art about to be drawn; its page's mipmaps wait for <see cref="BuildMipmaps"/>.</summary>
     public void Prepare(EngineTexture texture) => Upload(texture, true);
 
-    /// <summary>Rebuilds the mipmaps of every art page written since the last call.</summary>
+    /// <summary>Rebuilds the mipmaps of every art page written since the last call; now and then lets go of the GPU copies of bitmaps nothing holds.</summary>
     public void BuildMipmaps()
     {
         foreach (var page in _pages)
             if (page.Stale) Rebuild(page);
+        if (--_framesToSweep > 0) return;
+        _framesToSweep = SweepFrames;
+        Sweep();
+    }
+
+    /// <summary>The GPU memory held now, by kind.</summary>
+    public TextureMemory Memory()
+    {
+        long art = 0, text = 0, own = 0;
+        var artPages = 0;
+        foreach (var page in _pages)
+        {
+            if (page.Mipmapped)
+            {
+                artPages++;
+                art += Bytes(PageSize, PageSize, true);
+            }
+            else text += Bytes(PageSize, PageSize, false);
+        }
+        foreach (var entry in _entries.Values)
+            if (entry.Page == null) own += Bytes(entry.Own.Width, entry.Own.Height, entry.Own.Mipmaps > 1);
+        return new TextureMemory(artPages, art, _pages.Count - artPages, text, OwnTextureCount, own, _peakBytes);
+    }
+
+    /// <summary>RGBA8, a third more with its mipmap levels.</summary>
+    private static long Bytes(int width, int height, bool mipmapped) => (long)width * height * 4 * (mipmapped ? 4 : 3) / 3;
+
+    /// <summary>Bitmaps that died (their scene is gone) free their place on the GPU.</summary>
+    private void Sweep()
+    {
+        foreach (var (id, entry) in _entries)
+            if (!entry.Source.TryGetTarget(out _)) _dead.Add(id);
+        foreach (var id in _dead) Remove(id);
+        _dead.Clear();
+        if (_scratch.Length > KeptScratchBytes) _scratch = [];
     }
 
     private Entry Upload(EngineTexture texture, bool mipmapped)
@@ -77,13 +121,18 @@ internal sealed class GpuTextures : IDisposable
         {
             entry = texture.width <= MaxPackedSide && texture.height <= MaxPackedSide ? Pack(texture, mipmapped) : Own(texture, mipmapped);
             _entries[texture.Id] = entry;
+            _peakBytes = Math.Max(_peakBytes, Memory().Total);
         }
+        // The GPU has the pixels now; a bitmap that can paint them again need not keep a second copy.
+        texture.ReleasePixels();
         return entry;
     }
 
-    public void Forget(EngineTexture texture)
+    public void Forget(EngineTexture texture) => Remove(texture.Id);
+
+    private void Remove(int id)
     {
-        if (!_entries.Remove(texture.Id, out var entry)) return;
+        if (!_entries.Remove(id, out var entry)) return;
         if (entry.Page == null)
         {
             Raylib.UnloadTexture(entry.Own);
@@ -96,6 +145,7 @@ internal sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
+        Vondrakel.Engine.Debug.Log(Memory().ToString());
         foreach (var entry in _entries.Values)
             if (entry.Page == null) Raylib.UnloadTexture(entry.Own);
         foreach (var page in _pages) Raylib.UnloadTexture(page.Texture);
@@ -123,6 +173,7 @@ internal sealed class GpuTextures : IDisposable
             Page = filling,
             Image = new GpuImage(filling.Texture.Id, PageSize, PageSize, x + padding, y + padding),
             Version = texture.Version,
+            Source = new WeakReference<EngineTexture>(texture),
         };
         Write(entry, texture);
         return entry;
@@ -164,9 +215,11 @@ internal sealed class GpuTextures : IDisposable
     private Entry Own(EngineTexture texture, bool mipmapped)
     {
         RlTexture gpu;
+        var premultiplied = Scratch(texture.width * texture.height * 4);
+        AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
         unsafe
         {
-            fixed (byte* pixels = AlphaPremultiplier.Premultiplied(texture.Pixels))
+            fixed (byte* pixels = premultiplied)
             {
                 var image = new Image
                 {
@@ -183,25 +236,42 @@ internal sealed class GpuTextures : IDisposable
         else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         OwnTextureCount++;
-        return new Entry { Own = gpu, Image = new GpuImage(gpu.Id, gpu.Width, gpu.Height, 0, 0), Version = texture.Version };
+        return new Entry
+        {
+            Own = gpu,
+            Image = new GpuImage(gpu.Id, gpu.Width, gpu.Height, 0, 0),
+            Version = texture.Version,
+            Source = new WeakReference<EngineTexture>(texture),
+        };
     }
 
     /// <summary>Uploads the pixels into the entry's place; quads already batched are drawn first, with what they saw.</summary>
-    private static unsafe void Write(Entry entry, EngineTexture texture)
+    private unsafe void Write(Entry entry, EngineTexture texture)
     {
         Rlgl.DrawRenderBatchActive();
         if (entry.Page == null)
         {
             var own = entry.Own;
-            fixed (byte* pixels = AlphaPremultiplier.Premultiplied(texture.Pixels)) Raylib.UpdateTexture(own, pixels);
+            var premultiplied = Scratch(texture.width * texture.height * 4);
+            AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
+            fixed (byte* pixels = premultiplied) Raylib.UpdateTexture(own, pixels);
             if (own.Mipmaps > 1) BuildMipmaps(ref own);
             return;
         }
         var padding = Padding(entry.Page.Mipmapped);
-        var padded = EdgePadding.Extrude(AlphaPremultiplier.Premultiplied(texture.Pixels), texture.width, texture.height, padding);
+        var padded = Scratch((texture.width + padding * 2) * (texture.height + padding * 2) * 4);
+        EdgePadding.Extrude(texture.Pixels, texture.width, texture.height, padding, padded);
+        AlphaPremultiplier.Premultiply(padded, padded);
         var area = new Rectangle(entry.Image.X - padding, entry.Image.Y - padding, texture.width + padding * 2, texture.height + padding * 2);
         fixed (byte* pixels = padded) Raylib.UpdateTextureRec(entry.Page.Texture, area, pixels);
         if (entry.Page.Mipmapped) entry.Page.Stale = true;
+    }
+
+    /// <summary>A reused buffer for the pixels on their way to the GPU, so an upload leaves no garbage behind.</summary>
+    private Span<byte> Scratch(int bytes)
+    {
+        if (_scratch.Length < bytes) _scratch = new byte[bytes];
+        return _scratch.AsSpan(0, bytes);
     }
 
     private static void Rebuild(Page page)
@@ -238,5 +308,7 @@ internal sealed class GpuTextures : IDisposable
         public RlTexture Own { get; init; }
         public GpuImage Image { get; init; }
         public int Version { get; set; }
+        /// <summary>Weak, so the GPU copy goes when the last holder of the bitmap lets it go.</summary>
+        public required WeakReference<EngineTexture> Source { get; init; }
     }
 }
