@@ -5,7 +5,7 @@
 # Prints VmRSS and VmHWM (from /proc) after each step and at the end. Usage:
 #   bench/memory.sh [play|gallery|both] [path/to/Vondrakel.dll]
 # Without a dll it builds this tree in Release. Without DISPLAY it starts its own Xvfb (display 63 up).
-# Needs xvfb, xdotool, jq.
+# GAME_LOG=FILE keeps the game's log. Needs xvfb, xdotool, jq.
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -79,7 +79,10 @@ stop() {
   kill -TERM "$GAME_PID" 2>/dev/null || true
   wait "$GAME_PID" 2>/dev/null || true
   GAME_PID=""
-  grep -iE "texture memory|PROBE" "$LOG" | tail -n 3 || true
+  grep -i "texture memory" "$LOG" | tail -n 1 || true
+  # GAME_LOG=FILE keeps the game's log of the last run.
+  [[ -n "${GAME_LOG:-}" ]] && cp "$LOG" "$GAME_LOG"
+  return 0
 }
 # The popup that ends a battle, pressed: the win or defeat popup's way back to the merge scene, an
 # interstitial's close button if one covers it.
