@@ -53,6 +53,9 @@ internal sealed class GpuTextures : IDisposable
 
     public int OwnTextureCount { get; private set; }
 
+    /// <summary>Window pixels per design pixel, set by the renderer each frame; a full-screen background is kept only as fine as that shows.</summary>
+    public float WindowScale { get; set; }
+
     /// <summary>The texture's place, uploaded first if needed; <paramref name="mipmapped"/> is false for text.</summary>
     public GpuImage Get(EngineTexture texture, bool mipmapped = true)
     {
@@ -111,7 +114,14 @@ internal sealed class GpuTextures : IDisposable
     {
         if (_entries.TryGetValue(texture.Id, out var entry))
         {
-            if (entry.Version != texture.Version)
+            if (entry.Page == null && entry.SkippedLevels > SkippedLevels(texture, mipmapped))
+            {
+                // The window grew past what the coarser copy shows: the finer one replaces it.
+                Remove(texture.Id);
+                entry = Own(texture, mipmapped);
+                _entries[texture.Id] = entry;
+            }
+            else if (entry.Version != texture.Version)
             {
                 Write(entry, texture);
                 entry.Version = texture.Version;
@@ -217,6 +227,9 @@ internal sealed class GpuTextures : IDisposable
         RlTexture gpu;
         var premultiplied = Scratch(texture.width * texture.height * 4);
         AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
+        var skipped = SkippedLevels(texture, mipmapped);
+        var (width, height) = (texture.width, texture.height);
+        for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(premultiplied, width, height);
         unsafe
         {
             fixed (byte* pixels = premultiplied)
@@ -224,8 +237,8 @@ internal sealed class GpuTextures : IDisposable
                 var image = new Image
                 {
                     Data = pixels,
-                    Width = texture.width,
-                    Height = texture.height,
+                    Width = width,
+                    Height = height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
@@ -239,10 +252,28 @@ internal sealed class GpuTextures : IDisposable
         return new Entry
         {
             Own = gpu,
-            Image = new GpuImage(gpu.Id, gpu.Width, gpu.Height, 0, 0),
+            // Texture coordinates are fractions of the texture, so the bitmap's own size stands for a coarser copy too.
+            Image = new GpuImage(gpu.Id, texture.width, texture.height, 0, 0),
             Version = texture.Version,
+            SkippedLevels = skipped,
             Source = new WeakReference<EngineTexture>(texture),
         };
+    }
+
+    /// <summary>
+    /// How many of a full-screen background's finest mipmap levels the window cannot show: drawn at
+    /// design size in a half-size window, the sampler reads level 1 (the level bias included), so level
+    /// 0 would only cost memory and upload time. Levels are dropped only while both sides halve exactly,
+    /// so the kept ones are the very levels the full texture would have had.
+    /// </summary>
+    private int SkippedLevels(EngineTexture texture, bool mipmapped)
+    {
+        if (!mipmapped || WindowScale <= 0 || texture.width < Letterbox.LogicalWidth || texture.height < Letterbox.LogicalHeight) return 0;
+        // The level the sampler picks for a texel drawn 1 : 1 with the design, nearest of the levels.
+        var shown = (int)MathF.Floor(MathF.Log2(1 / WindowScale) + LodBiasHundredths / 100f + 0.5f);
+        var skipped = 0;
+        for (int w = texture.width, h = texture.height; skipped < shown && w % 2 == 0 && h % 2 == 0; w /= 2, h /= 2) skipped++;
+        return skipped;
     }
 
     /// <summary>Uploads the pixels into the entry's place; quads already batched are drawn first, with what they saw.</summary>
@@ -254,6 +285,8 @@ internal sealed class GpuTextures : IDisposable
             var own = entry.Own;
             var premultiplied = Scratch(texture.width * texture.height * 4);
             AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
+            var (width, height) = (texture.width, texture.height);
+            for (var level = 0; level < entry.SkippedLevels; level++) (width, height) = MipLevel.Halve(premultiplied, width, height);
             fixed (byte* pixels = premultiplied) Raylib.UpdateTexture(own, pixels);
             if (own.Mipmaps > 1) BuildMipmaps(ref own);
             return;
@@ -308,6 +341,8 @@ internal sealed class GpuTextures : IDisposable
         public RlTexture Own { get; init; }
         public GpuImage Image { get; init; }
         public int Version { get; set; }
+        /// <summary>The finest mipmap levels left out of a texture of its own (see <see cref="SkippedLevels"/>).</summary>
+        public int SkippedLevels { get; init; }
         /// <summary>Weak, so the GPU copy goes when the last holder of the bitmap lets it go.</summary>
         public required WeakReference<EngineTexture> Source { get; init; }
     }
