@@ -25,7 +25,12 @@ internal sealed class GpuTextures : IDisposable
     private const int TextPadding = 2;
     /// <summary>Enough repeated border that the mipmap levels a quarter-size window samples still see their own bitmap.</summary>
     private const int ArtPadding = 4;
-    private const int MaxPagesPerKind = 4;
+    private const int MaxArtPages = 4;
+    /// <summary>
+    /// One screen's text fits a page many times over; when churn has filled it the page is started over
+    /// and the text still shown is uploaded again as it is drawn (cheap: text keeps its pixels and has no mipmaps).
+    /// </summary>
+    private const int MaxTextPages = 1;
     /// <summary>rlgl's texture parameter for the level-of-detail bias, given in hundredths of a level.</summary>
     private const int LodBiasParameter = 0x4000;
     /// <summary>
@@ -203,7 +208,7 @@ internal sealed class GpuTextures : IDisposable
             page.Packer.Reset();
             return page;
         }
-        if (pagesOfKind < MaxPagesPerKind)
+        if (pagesOfKind < (mipmapped ? MaxArtPages : MaxTextPages))
         {
             var image = Raylib.GenImageColor(PageSize, PageSize, new RlColor(0, 0, 0, 0));
             var texture = Raylib.LoadTextureFromImage(image);
