@@ -80,7 +80,6 @@ stop() {
   wait "$GAME_PID" 2>/dev/null || true
   GAME_PID=""
   grep -i "texture memory" "$LOG" | tail -n 1 || true
-  # GAME_LOG=FILE keeps the game's log of the last run.
   [[ -n "${GAME_LOG:-}" ]] && cp "$LOG" "$GAME_LOG"
   return 0
 }
