@@ -60,6 +60,7 @@ public abstract class CachingProvider : IResourceProvider
     {
         var texture = build();
         texture.SetRepaint(() => build().Pixels);
+        Texture2D.PrepareAhead?.Invoke(texture);
         return texture;
     }
 

@@ -28,6 +28,12 @@ public sealed class Texture2D
         Id = Interlocked.Increment(ref _nextId);
     }
 
+    /// <summary>
+    /// Set by the renderer: work towards a new bitmap's upload that needs no GPU (converting its pixels),
+    /// to be done on whatever thread built the bitmap, so the frame that first draws it waits less.
+    /// </summary>
+    public static Action<Texture2D>? PrepareAhead { get; set; }
+
     public string Name { get; }
     public int width { get; }
     public int height { get; }

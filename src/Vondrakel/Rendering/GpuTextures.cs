@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineTexture = Vondrakel.Engine.Texture2D;
 using RlColor = Raylib_cs.Color;
@@ -53,13 +54,23 @@ internal sealed class GpuTextures : IDisposable
     private byte[] _scratch = [];
     private int _framesToSweep = SweepFrames;
     private long _peakBytes;
+    private float _windowScale;
+
+    /// <summary>A texture of its own, premultiplied and reduced to the levels it keeps, made on the thread that built its bitmap.</summary>
+    private readonly ConditionalWeakTable<EngineTexture, Ahead> _ahead = [];
 
     public int PageCount => _pages.Count;
 
     public int OwnTextureCount { get; private set; }
 
     /// <summary>Window pixels per design pixel, set by the renderer each frame; a full-screen background is kept only as fine as that shows.</summary>
-    public float WindowScale { get; set; }
+    public float WindowScale
+    {
+        get => _windowScale;
+        set => Volatile.Write(ref _windowScale, value);
+    }
+
+    public GpuTextures() => EngineTexture.PrepareAhead = PrepareAhead;
 
     /// <summary>The texture's place, uploaded first if needed; <paramref name="mipmapped"/> is false for text.</summary>
     public GpuImage Get(EngineTexture texture, bool mipmapped = true)
@@ -119,7 +130,7 @@ internal sealed class GpuTextures : IDisposable
     {
         if (_entries.TryGetValue(texture.Id, out var entry))
         {
-            if (entry.Page == null && entry.SkippedLevels > SkippedLevels(texture, mipmapped))
+            if (entry.Page == null && entry.SkippedLevels > SkippedLevels(texture, mipmapped, WindowScale))
             {
                 // The window grew past what the coarser copy shows: the finer one replaces it.
                 Remove(texture.Id);
@@ -160,6 +171,7 @@ internal sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
+        if (EngineTexture.PrepareAhead == PrepareAhead) EngineTexture.PrepareAhead = null;
         Vondrakel.Engine.Debug.Log(Memory().ToString());
         foreach (var entry in _entries.Values)
             if (entry.Page == null) Raylib.UnloadTexture(entry.Own);
@@ -227,14 +239,39 @@ internal sealed class GpuTextures : IDisposable
         return emptiest;
     }
 
+    /// <summary>
+    /// Any thread, as soon as a large bitmap is built: the work of its upload that needs no GPU is done
+    /// there, so the frame that first draws it only hands the result over.
+    /// </summary>
+    private void PrepareAhead(EngineTexture texture)
+    {
+        if (texture.width <= MaxPackedSide && texture.height <= MaxPackedSide) return;
+        var skipped = SkippedLevels(texture, true, Volatile.Read(ref _windowScale));
+        var pixels = new byte[texture.width * texture.height * 4];
+        AlphaPremultiplier.Premultiply(texture.Pixels, pixels);
+        var (width, height) = (texture.width, texture.height);
+        for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(pixels, width, height);
+        Array.Resize(ref pixels, width * height * 4);
+        _ahead.AddOrUpdate(texture, new Ahead(pixels, skipped, texture.Version));
+    }
+
     private Entry Own(EngineTexture texture, bool mipmapped)
     {
         RlTexture gpu;
-        var premultiplied = Scratch(texture.width * texture.height * 4);
-        AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
-        var skipped = SkippedLevels(texture, mipmapped);
-        var (width, height) = (texture.width, texture.height);
-        for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(premultiplied, width, height);
+        var skipped = SkippedLevels(texture, mipmapped, WindowScale);
+        Span<byte> premultiplied;
+        if (_ahead.TryGetValue(texture, out var ahead) && ahead.SkippedLevels == skipped && ahead.Version == texture.Version)
+            premultiplied = ahead.Pixels;
+        else
+        {
+            premultiplied = Scratch(texture.width * texture.height * 4);
+            AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
+            var (w, h) = (texture.width, texture.height);
+            for (var level = 0; level < skipped; level++) (w, h) = MipLevel.Halve(premultiplied, w, h);
+        }
+        _ahead.Remove(texture);
+        var width = texture.width >> skipped;
+        var height = texture.height >> skipped;
         unsafe
         {
             fixed (byte* pixels = premultiplied)
@@ -271,11 +308,11 @@ internal sealed class GpuTextures : IDisposable
     /// 0 would only cost memory and upload time. Levels are dropped only while both sides halve exactly,
     /// so the kept ones are the very levels the full texture would have had.
     /// </summary>
-    private int SkippedLevels(EngineTexture texture, bool mipmapped)
+    private static int SkippedLevels(EngineTexture texture, bool mipmapped, float windowScale)
     {
-        if (!mipmapped || WindowScale <= 0 || texture.width < Letterbox.LogicalWidth || texture.height < Letterbox.LogicalHeight) return 0;
+        if (!mipmapped || windowScale <= 0 || texture.width < Letterbox.LogicalWidth || texture.height < Letterbox.LogicalHeight) return 0;
         // The level the sampler picks for a texel drawn 1 : 1 with the design, nearest of the levels.
-        var shown = (int)MathF.Floor(MathF.Log2(1 / WindowScale) + LodBiasHundredths / 100f + 0.5f);
+        var shown = (int)MathF.Floor(MathF.Log2(1 / windowScale) + LodBiasHundredths / 100f + 0.5f);
         var skipped = 0;
         for (int w = texture.width, h = texture.height; skipped < shown && w % 2 == 0 && h % 2 == 0; w /= 2, h /= 2) skipped++;
         return skipped;
@@ -339,6 +376,8 @@ internal sealed class GpuTextures : IDisposable
         public bool Stale { get; set; }
         public int Live { get; set; }
     }
+
+    private sealed record Ahead(byte[] Pixels, int SkippedLevels, int Version);
 
     private sealed class Entry
     {
