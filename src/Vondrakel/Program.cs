@@ -2,5 +2,9 @@ namespace Vondrakel;
 
 internal static class Program
 {
-    private static int Main(string[] args) => GameLauncher.Run(args, Console.Out, Console.Error);
+    private static int Main(string[] args)
+    {
+        NativeHeap.ReturnFreedMemory();
+        return GameLauncher.Run(args, Console.Out, Console.Error);
+    }
 }

@@ -27,10 +27,15 @@ internal static class Checkerboard
         return Sprite.Create(Texture.Value, new Rect(0, 0, w, h), new System.Numerics.Vector2(0.5f, 0.5f));
     }
 
+    /// <summary>Remembered per texture: its pixels may have been let go once uploaded, and painting them again only to look would cost a page turn dearly.</summary>
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, object> Transparent = [];
+
     /// <summary>True when any pixel of the texture lets what lies behind show through.</summary>
-    public static bool IsTransparent(Texture2D texture)
+    public static bool IsTransparent(Texture2D texture) =>
+        (bool)Transparent.GetValue(texture, static t => AnyClearPixel(t.Pixels));
+
+    private static bool AnyClearPixel(byte[] pixels)
     {
-        var pixels = texture.Pixels;
         for (int i = 3; i < pixels.Length; i += 4)
             if (pixels[i] < 255) return true;
         return false;

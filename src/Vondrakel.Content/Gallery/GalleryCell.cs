@@ -28,21 +28,43 @@ internal static class GalleryCell
     private const int PathFontSize = 22;
     private const int PathMinFontSize = 16;
     private const float PathWidth = 328;
+    private const string BuildingName = "Txt_Building";
 
-    /// <param name="soundKey">The number key of a sound on this page (1–10, 10 being "0").</param>
-    public static GameObject Build(Transform parent, GalleryEntry entry, Vector2 position, int soundKey, Action<AudioClip> play)
+    /// <summary>
+    /// The cell's frame, path and a "building" note, shown at once while the asset is built elsewhere
+    /// (<see cref="Prepare"/>); <see cref="Fill"/> puts the asset in its place.
+    /// </summary>
+    public static GameObject Frame(Transform parent, GalleryEntry entry, Vector2 position)
     {
         var cell = GalleryUi.Image(parent, "Cell " + entry.Path, null, position, Size, Face).gameObject;
+        GalleryUi.Text(cell.transform, BuildingName, "building…", PreviewCentre, new Vector2(320, 60), 26, Note);
+        var (path, fontSize) = PathLabel.Fit(entry.Path, PathWidth, PathFontSize, PathMinFontSize, maxLines: 2);
+        GalleryUi.Text(cell.transform, "Txt_Path", path, PathAt, PathBox, fontSize);
+        return cell;
+    }
+
+    /// <summary>Builds the entry's asset and everything the cell needs to know of it; safe on a worker thread.</summary>
+    public static Prepared Prepare(GalleryEntry entry)
+    {
         var asset = entry.Load(typeof(object));
+        if (asset is not Texture2D texture) return new Prepared(asset, null, false);
+        var sprite = entry.Load(typeof(Sprite)) as Sprite ?? Sprite.FromTexture(texture);
+        return new Prepared(texture, sprite, Checkerboard.IsTransparent(texture));
+    }
+
+    /// <summary>Shows the prepared asset in its cell, in place of the "building" note.</summary>
+    /// <param name="soundKey">The number key of a sound on this page (1–10, 10 being "0").</param>
+    public static void Fill(GameObject cell, Prepared prepared, int soundKey, Action<AudioClip> play)
+    {
+        if (cell.transform.Find(BuildingName) is { } note) GameObject.Destroy(note.gameObject);
         var top = new Vector2(0, 30);
-        switch (asset)
+        switch (prepared.Asset)
         {
             case Texture2D texture:
-                var sprite = entry.Load(typeof(Sprite)) as Sprite ?? Sprite.FromTexture(texture);
                 var shown = new Vector2(texture.width, texture.height) * PreviewScale(texture);
-                if (Checkerboard.IsTransparent(texture))
+                if (prepared.Transparent)
                     GalleryUi.Image(cell.transform, "Img_Checker", Checkerboard.Piece(shown.X, shown.Y), PreviewCentre, shown);
-                GalleryUi.Image(cell.transform, "Img_Asset", sprite, PreviewCentre, shown);
+                GalleryUi.Image(cell.transform, "Img_Asset", prepared.Sprite, PreviewCentre, shown);
                 GalleryUi.Text(cell.transform, "Txt_Size", $"{texture.width} × {texture.height}", InfoAt, InfoBox, 20, Note);
                 break;
             case SkeletonData skeletonData:
@@ -55,13 +77,20 @@ internal static class GalleryCell
                 GalleryUi.Text(cell.transform, "Txt_Clip", $"{clip.name} · {clip.length:F1} s", new Vector2(0, -60), new Vector2(330, 36), 22, Note);
                 break;
             default:
-                GalleryUi.Text(cell.transform, "Txt_Type", asset?.GetType().Name ?? "(nothing)", top, new Vector2(320, 60), 26, new Color(1f, 0.85f, 0.5f));
+                GalleryUi.Text(cell.transform, "Txt_Type", prepared.Asset?.GetType().Name ?? "(nothing)", top, new Vector2(320, 60), 26, new Color(1f, 0.85f, 0.5f));
                 break;
         }
-        var (path, fontSize) = PathLabel.Fit(entry.Path, PathWidth, PathFontSize, PathMinFontSize, maxLines: 2);
-        GalleryUi.Text(cell.transform, "Txt_Path", path, PathAt, PathBox, fontSize);
-        return cell;
     }
+
+    /// <summary>A cell whose asset could not be built says so, in place of the picture.</summary>
+    public static void Fail(GameObject cell, Exception error)
+    {
+        if (cell.transform.Find(BuildingName) is { } note) GameObject.Destroy(note.gameObject);
+        GalleryUi.Text(cell.transform, "Txt_Failed", "failed: " + error.GetBaseException().Message, PreviewCentre, new Vector2(320, 120), 20, new Color(1f, 0.45f, 0.4f));
+    }
+
+    /// <summary>What the frame thread needs to show an asset built elsewhere.</summary>
+    public readonly record struct Prepared(object? Asset, Sprite? Sprite, bool Transparent);
 
     /// <summary>Large textures shrink to the preview; tiny ones grow so that a few pixels do not show as a dot.</summary>
     private static float PreviewScale(Texture2D texture)

@@ -7,4 +7,9 @@ namespace Vondrakel.Engine;
 public interface IResourceProvider
 {
     object? Load(string path, Type type);
+
+    /// <summary>Called after each scene switch: a cache may let go of what the last two scenes did not load.</summary>
+    void ReleaseUnused()
+    {
+    }
 }

@@ -27,5 +27,16 @@ public static class Resources
         return null;
     }
 
+    /// <summary>
+    /// After a scene has been built (or a gallery page shown): the providers let go of what no recent
+    /// scene loaded, and a background collection frees what nothing holds any more, so the frame
+    /// thread is not held up by it.
+    /// </summary>
+    public static void ReleaseUnused()
+    {
+        foreach (var provider in Providers) provider.ReleaseUnused();
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+    }
+
     internal static void ResetForTests() => Providers.Clear();
 }

@@ -114,6 +114,7 @@ public static class SceneManager
         {
             _building = null;
         }
+        Resources.ReleaseUnused();
     }
 
     private static int IndexOf(string name) => Registered.FindIndex(s => s.Name == name);

@@ -6,19 +6,37 @@ namespace Vondrakel;
 /// </summary>
 internal static class AlphaPremultiplier
 {
+    /// <summary>Every channel times every alpha, rounded, looked up: a full-screen background goes through it on the frame thread.</summary>
+    private static readonly byte[] Products = BuildProducts();
+
     public static byte[] Premultiplied(byte[] straight)
     {
         var result = new byte[straight.Length];
-        for (var i = 0; i < straight.Length; i += 4)
-        {
-            var alpha = straight[i + 3];
-            result[i] = Scale(straight[i], alpha);
-            result[i + 1] = Scale(straight[i + 1], alpha);
-            result[i + 2] = Scale(straight[i + 2], alpha);
-            result[i + 3] = alpha;
-        }
+        Premultiply(straight, result);
         return result;
     }
 
-    private static byte Scale(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+    /// <summary>Writes the premultiplied pixels into <paramref name="target"/>, which may be the source itself.</summary>
+    public static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> target)
+    {
+        var products = Products.AsSpan();
+        for (var i = 0; i + 3 < straight.Length; i += 4)
+        {
+            var alpha = straight[i + 3];
+            var row = products.Slice(alpha << 8, 256);
+            target[i] = row[straight[i]];
+            target[i + 1] = row[straight[i + 1]];
+            target[i + 2] = row[straight[i + 2]];
+            target[i + 3] = alpha;
+        }
+    }
+
+    private static byte[] BuildProducts()
+    {
+        var products = new byte[256 * 256];
+        for (var alpha = 0; alpha < 256; alpha++)
+            for (var channel = 0; channel < 256; channel++)
+                products[(alpha << 8) | channel] = (byte)((channel * alpha + 127) / 255);
+        return products;
+    }
 }

@@ -8,20 +8,26 @@ internal static class EdgePadding
 {
     public static byte[] Extrude(byte[] pixels, int width, int height, int padding)
     {
+        var result = new byte[(width + padding * 2) * (height + padding * 2) * 4];
+        Extrude(pixels, width, height, padding, result);
+        return result;
+    }
+
+    /// <summary>Writes the padded bitmap into the start of <paramref name="result"/>.</summary>
+    public static void Extrude(ReadOnlySpan<byte> pixels, int width, int height, int padding, Span<byte> result)
+    {
         var outWidth = width + padding * 2;
         var outHeight = height + padding * 2;
-        var result = new byte[outWidth * outHeight * 4];
         for (var y = 0; y < outHeight; y++)
         {
-            var sourceRow = Math.Clamp(y - padding, 0, height - 1) * width * 4;
-            var targetRow = y * outWidth * 4;
+            var source = pixels.Slice(Math.Clamp(y - padding, 0, height - 1) * width * 4, width * 4);
+            var target = result.Slice(y * outWidth * 4, outWidth * 4);
             for (var x = 0; x < padding; x++)
             {
-                Array.Copy(pixels, sourceRow, result, targetRow + x * 4, 4);
-                Array.Copy(pixels, sourceRow + (width - 1) * 4, result, targetRow + (padding + width + x) * 4, 4);
+                source[..4].CopyTo(target.Slice(x * 4, 4));
+                source.Slice((width - 1) * 4, 4).CopyTo(target.Slice((padding + width + x) * 4, 4));
             }
-            Array.Copy(pixels, sourceRow, result, targetRow + padding * 4, width * 4);
+            source.CopyTo(target.Slice(padding * 4));
         }
-        return result;
     }
 }

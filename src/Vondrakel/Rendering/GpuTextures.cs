@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineTexture = Vondrakel.Engine.Texture2D;
 using RlColor = Raylib_cs.Color;
@@ -25,7 +26,12 @@ internal sealed class GpuTextures : IDisposable
     private const int TextPadding = 2;
     /// <summary>Enough repeated border that the mipmap levels a quarter-size window samples still see their own bitmap.</summary>
     private const int ArtPadding = 4;
-    private const int MaxPagesPerKind = 4;
+    private const int MaxArtPages = 4;
+    /// <summary>
+    /// One screen's text fits a page many times over; when churn has filled it the page is started over
+    /// and the text still shown is uploaded again as it is drawn (cheap: text keeps its pixels and has no mipmaps).
+    /// </summary>
+    private const int MaxTextPages = 1;
     /// <summary>rlgl's texture parameter for the level-of-detail bias, given in hundredths of a level.</summary>
     private const int LodBiasParameter = 0x4000;
     /// <summary>
@@ -36,13 +42,35 @@ internal sealed class GpuTextures : IDisposable
     /// </summary>
     private const int LodBiasHundredths = -25;
 
+    /// <summary>How many frames pass between looks for bitmaps nothing holds any more.</summary>
+    private const int SweepFrames = 30;
+    /// <summary>A scratch buffer larger than this is let go at the next sweep rather than kept for the next upload.</summary>
+    private const int KeptScratchBytes = 1 << 20;
+
     private readonly Dictionary<int, Entry> _entries = [];
     private readonly List<Page> _pages = [];
     private readonly Page?[] _filling = new Page?[2];
+    private readonly List<int> _dead = [];
+    private byte[] _scratch = [];
+    private int _framesToSweep = SweepFrames;
+    private long _peakBytes;
+    private float _windowScale;
+
+    /// <summary>A texture of its own, premultiplied and reduced to the levels it keeps, made on the thread that built its bitmap.</summary>
+    private readonly ConditionalWeakTable<EngineTexture, Ahead> _ahead = [];
 
     public int PageCount => _pages.Count;
 
     public int OwnTextureCount { get; private set; }
+
+    /// <summary>Window pixels per design pixel, set by the renderer each frame; a full-screen background is kept only as fine as that shows.</summary>
+    public float WindowScale
+    {
+        get => _windowScale;
+        set => Volatile.Write(ref _windowScale, value);
+    }
+
+    public GpuTextures() => EngineTexture.PrepareAhead = PrepareAhead;
 
     /// <summary>The texture's place, uploaded first if needed; <paramref name="mipmapped"/> is false for text.</summary>
     public GpuImage Get(EngineTexture texture, bool mipmapped = true)
@@ -56,18 +84,60 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Uploads art about to be drawn; its page's mipmaps wait for <see cref="BuildMipmaps"/>.</summary>
     public void Prepare(EngineTexture texture) => Upload(texture, true);
 
-    /// <summary>Rebuilds the mipmaps of every art page written since the last call.</summary>
+    /// <summary>Rebuilds the mipmaps of every art page written since the last call; now and then lets go of the GPU copies of bitmaps nothing holds.</summary>
     public void BuildMipmaps()
     {
         foreach (var page in _pages)
             if (page.Stale) Rebuild(page);
+        if (--_framesToSweep > 0) return;
+        _framesToSweep = SweepFrames;
+        Sweep();
+    }
+
+    /// <summary>The GPU memory held now, by kind.</summary>
+    public TextureMemory Memory()
+    {
+        long art = 0, text = 0, own = 0;
+        var artPages = 0;
+        foreach (var page in _pages)
+        {
+            if (page.Mipmapped)
+            {
+                artPages++;
+                art += Bytes(PageSize, PageSize, true);
+            }
+            else text += Bytes(PageSize, PageSize, false);
+        }
+        foreach (var entry in _entries.Values)
+            if (entry.Page == null) own += Bytes(entry.Own.Width, entry.Own.Height, entry.Own.Mipmaps > 1);
+        return new TextureMemory(artPages, art, _pages.Count - artPages, text, OwnTextureCount, own, _peakBytes);
+    }
+
+    /// <summary>RGBA8, a third more with its mipmap levels.</summary>
+    private static long Bytes(int width, int height, bool mipmapped) => (long)width * height * 4 * (mipmapped ? 4 : 3) / 3;
+
+    /// <summary>Bitmaps that died (their scene is gone) free their place on the GPU.</summary>
+    private void Sweep()
+    {
+        foreach (var (id, entry) in _entries)
+            if (!entry.Source.TryGetTarget(out _)) _dead.Add(id);
+        foreach (var id in _dead) Remove(id);
+        _dead.Clear();
+        if (_scratch.Length > KeptScratchBytes) _scratch = [];
     }
 
     private Entry Upload(EngineTexture texture, bool mipmapped)
     {
         if (_entries.TryGetValue(texture.Id, out var entry))
         {
-            if (entry.Version != texture.Version)
+            if (entry.Page == null && entry.SkippedLevels > SkippedLevels(texture, mipmapped, WindowScale))
+            {
+                // The window grew past what the coarser copy shows: the finer one replaces it.
+                Remove(texture.Id);
+                entry = Own(texture, mipmapped);
+                _entries[texture.Id] = entry;
+            }
+            else if (entry.Version != texture.Version)
             {
                 using var _ = FrameTimer.Measure(FramePhase.Uploads);
                 Write(entry, texture);
@@ -78,13 +148,18 @@ internal sealed class GpuTextures : IDisposable
         {
             entry = texture.width <= MaxPackedSide && texture.height <= MaxPackedSide ? Pack(texture, mipmapped) : Own(texture, mipmapped);
             _entries[texture.Id] = entry;
+            _peakBytes = Math.Max(_peakBytes, Memory().Total);
         }
+        // The GPU has the pixels now; a bitmap that can paint them again need not keep a second copy.
+        texture.ReleasePixels();
         return entry;
     }
 
-    public void Forget(EngineTexture texture)
+    public void Forget(EngineTexture texture) => Remove(texture.Id);
+
+    private void Remove(int id)
     {
-        if (!_entries.Remove(texture.Id, out var entry)) return;
+        if (!_entries.Remove(id, out var entry)) return;
         if (entry.Page == null)
         {
             Raylib.UnloadTexture(entry.Own);
@@ -97,6 +172,8 @@ internal sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
+        if (EngineTexture.PrepareAhead == PrepareAhead) EngineTexture.PrepareAhead = null;
+        Vondrakel.Engine.Debug.Log(Memory().ToString());
         foreach (var entry in _entries.Values)
             if (entry.Page == null) Raylib.UnloadTexture(entry.Own);
         foreach (var page in _pages) Raylib.UnloadTexture(page.Texture);
@@ -125,6 +202,7 @@ internal sealed class GpuTextures : IDisposable
             Page = filling,
             Image = new GpuImage(filling.Texture.Id, PageSize, PageSize, x + padding, y + padding),
             Version = texture.Version,
+            Source = new WeakReference<EngineTexture>(texture),
         };
         Write(entry, texture);
         return entry;
@@ -144,7 +222,7 @@ internal sealed class GpuTextures : IDisposable
             page.Packer.Reset();
             return page;
         }
-        if (pagesOfKind < MaxPagesPerKind)
+        if (pagesOfKind < (mipmapped ? MaxArtPages : MaxTextPages))
         {
             var image = Raylib.GenImageColor(PageSize, PageSize, new RlColor(0, 0, 0, 0));
             var texture = Raylib.LoadTextureFromImage(image);
@@ -163,19 +241,49 @@ internal sealed class GpuTextures : IDisposable
         return emptiest;
     }
 
+    /// <summary>
+    /// Any thread, as soon as a large bitmap is built: the work of its upload that needs no GPU is done
+    /// there, so the frame that first draws it only hands the result over.
+    /// </summary>
+    private void PrepareAhead(EngineTexture texture)
+    {
+        if (texture.width <= MaxPackedSide && texture.height <= MaxPackedSide) return;
+        var skipped = SkippedLevels(texture, true, Volatile.Read(ref _windowScale));
+        var pixels = new byte[texture.width * texture.height * 4];
+        AlphaPremultiplier.Premultiply(texture.Pixels, pixels);
+        var (width, height) = (texture.width, texture.height);
+        for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(pixels, width, height);
+        Array.Resize(ref pixels, width * height * 4);
+        _ahead.AddOrUpdate(texture, new Ahead(pixels, skipped, texture.Version));
+    }
+
     private Entry Own(EngineTexture texture, bool mipmapped)
     {
         using var _ = FrameTimer.Measure(FramePhase.Uploads);
         RlTexture gpu;
+        var skipped = SkippedLevels(texture, mipmapped, WindowScale);
+        Span<byte> premultiplied;
+        if (_ahead.TryGetValue(texture, out var ahead) && ahead.SkippedLevels == skipped && ahead.Version == texture.Version)
+            premultiplied = ahead.Pixels;
+        else
+        {
+            premultiplied = Scratch(texture.width * texture.height * 4);
+            AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
+            var (w, h) = (texture.width, texture.height);
+            for (var level = 0; level < skipped; level++) (w, h) = MipLevel.Halve(premultiplied, w, h);
+        }
+        _ahead.Remove(texture);
+        var width = texture.width >> skipped;
+        var height = texture.height >> skipped;
         unsafe
         {
-            fixed (byte* pixels = AlphaPremultiplier.Premultiplied(texture.Pixels))
+            fixed (byte* pixels = premultiplied)
             {
                 var image = new Image
                 {
                     Data = pixels,
-                    Width = texture.width,
-                    Height = texture.height,
+                    Width = width,
+                    Height = height,
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
@@ -186,25 +294,62 @@ internal sealed class GpuTextures : IDisposable
         else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         OwnTextureCount++;
-        return new Entry { Own = gpu, Image = new GpuImage(gpu.Id, gpu.Width, gpu.Height, 0, 0), Version = texture.Version };
+        return new Entry
+        {
+            Own = gpu,
+            // Texture coordinates are fractions of the texture, so the bitmap's own size stands for a coarser copy too.
+            Image = new GpuImage(gpu.Id, texture.width, texture.height, 0, 0),
+            Version = texture.Version,
+            SkippedLevels = skipped,
+            Source = new WeakReference<EngineTexture>(texture),
+        };
+    }
+
+    /// <summary>
+    /// How many of a full-screen background's finest mipmap levels the window cannot show: drawn at
+    /// design size in a half-size window, the sampler reads level 1 (the level bias included), so level
+    /// 0 would only cost memory and upload time. Levels are dropped only while both sides halve exactly,
+    /// so the kept ones are the very levels the full texture would have had.
+    /// </summary>
+    private static int SkippedLevels(EngineTexture texture, bool mipmapped, float windowScale)
+    {
+        if (!mipmapped || windowScale <= 0 || texture.width < Letterbox.LogicalWidth || texture.height < Letterbox.LogicalHeight) return 0;
+        // The level the sampler picks for a texel drawn 1 : 1 with the design, nearest of the levels.
+        var shown = (int)MathF.Floor(MathF.Log2(1 / windowScale) + LodBiasHundredths / 100f + 0.5f);
+        var skipped = 0;
+        for (int w = texture.width, h = texture.height; skipped < shown && w % 2 == 0 && h % 2 == 0; w /= 2, h /= 2) skipped++;
+        return skipped;
     }
 
     /// <summary>Uploads the pixels into the entry's place; quads already batched are drawn first, with what they saw.</summary>
-    private static unsafe void Write(Entry entry, EngineTexture texture)
+    private unsafe void Write(Entry entry, EngineTexture texture)
     {
         Rlgl.DrawRenderBatchActive();
         if (entry.Page == null)
         {
             var own = entry.Own;
-            fixed (byte* pixels = AlphaPremultiplier.Premultiplied(texture.Pixels)) Raylib.UpdateTexture(own, pixels);
+            var premultiplied = Scratch(texture.width * texture.height * 4);
+            AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
+            var (width, height) = (texture.width, texture.height);
+            for (var level = 0; level < entry.SkippedLevels; level++) (width, height) = MipLevel.Halve(premultiplied, width, height);
+            fixed (byte* pixels = premultiplied) Raylib.UpdateTexture(own, pixels);
             if (own.Mipmaps > 1) BuildMipmaps(ref own);
             return;
         }
         var padding = Padding(entry.Page.Mipmapped);
-        var padded = EdgePadding.Extrude(AlphaPremultiplier.Premultiplied(texture.Pixels), texture.width, texture.height, padding);
+        var padded = Scratch((texture.width + padding * 2) * (texture.height + padding * 2) * 4);
+        EdgePadding.Extrude(texture.Pixels, texture.width, texture.height, padding, padded);
+        AlphaPremultiplier.Premultiply(padded, padded);
         var area = new Rectangle(entry.Image.X - padding, entry.Image.Y - padding, texture.width + padding * 2, texture.height + padding * 2);
         fixed (byte* pixels = padded) Raylib.UpdateTextureRec(entry.Page.Texture, area, pixels);
         if (entry.Page.Mipmapped) entry.Page.Stale = true;
+    }
+
+    /// <summary>A reused buffer for the pixels on their way to the GPU, so an upload leaves no garbage behind.</summary>
+    private Span<byte> Scratch(int bytes)
+    {
+        if (_scratch.Length < bytes) _scratch = new byte[bytes];
+        return _scratch.AsSpan(0, bytes);
     }
 
     private static void Rebuild(Page page)
@@ -236,11 +381,17 @@ internal sealed class GpuTextures : IDisposable
         public int Live { get; set; }
     }
 
+    private sealed record Ahead(byte[] Pixels, int SkippedLevels, int Version);
+
     private sealed class Entry
     {
         public Page? Page { get; init; }
         public RlTexture Own { get; init; }
         public GpuImage Image { get; init; }
         public int Version { get; set; }
+        /// <summary>The finest mipmap levels left out of a texture of its own (see <see cref="SkippedLevels"/>).</summary>
+        public int SkippedLevels { get; init; }
+        /// <summary>Weak, so the GPU copy goes when the last holder of the bitmap lets it go.</summary>
+        public required WeakReference<EngineTexture> Source { get; init; }
     }
 }

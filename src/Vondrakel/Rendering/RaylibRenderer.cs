@@ -65,6 +65,7 @@ internal sealed class RaylibRenderer : IDisposable
             * Matrix3x2.CreateTranslation(v.x, v.y);
         TextureSwitches = 0;
         _boundTexture = uint.MaxValue;
+        _textures.WindowScale = v.width / Letterbox.LogicalWidth;
         PrepareArt(list);
         foreach (ref readonly var command in list.Commands)
         {

@@ -20,6 +20,28 @@ public sealed class GalleryTests : IDisposable
         // and its cells start in the third.
         _host.Run(3 * HeadlessHost.DefaultFrameSeconds);
         _browser = SceneManager.GetActiveScene().GetRootGameObjects().Select(o => o.GetComponent<GalleryBrowser>()).Single(b => b != null)!;
+        StepUntilPageReady();
+    }
+
+    /// <summary>The page's assets build on worker threads; frames go on until every cell shows its asset.</summary>
+    private void StepUntilPageReady()
+    {
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (!_browser.pageReady && patience.Elapsed < TimeSpan.FromMinutes(2))
+        {
+            _host.Step();
+            if (!_browser.pageReady) Thread.Sleep(1);
+        }
+        Assert.True(_browser.pageReady, $"page {_browser.page + 1} never finished building");
+        // The frame that filled the last cell destroys the placeholders at its end.
+        _host.Step();
+    }
+
+    private void ShowPage(int index)
+    {
+        _browser.Turn(index - _browser.page);
+        _host.Step();
+        StepUntilPageReady();
     }
 
     public void Dispose()
@@ -74,8 +96,7 @@ public sealed class GalleryTests : IDisposable
     public void NumberKeysAndPlayButtonsPlayThePagesSounds()
     {
         int soundPage = _browser.pages.ToList().FindIndex(p => p.Any(e => e.IsSound));
-        _browser.Turn(soundPage);
-        _host.Step();
+        ShowPage(soundPage);
         var first = _browser.sounds[0];
 
         _host.pointer.TapKey(KeyCode.Alpha1);
@@ -146,8 +167,7 @@ public sealed class GalleryTests : IDisposable
         int checkered = 0, plain = 0;
         for (int page = 0; page < _browser.pages.Count; page++)
         {
-            _browser.Turn(page - _browser.page);
-            _host.Step();
+            ShowPage(page);
             foreach (var image in _browser.grid!.gameObject.GetComponentsInChildren<Image>().Where(i => i.gameObject.name == "Img_Asset" && GameObject.Exists(i.gameObject)))
             {
                 var cell = image.transform.parent!;
@@ -189,8 +209,7 @@ public sealed class GalleryTests : IDisposable
         for (int page = 0; page < _browser.pages.Count; page++)
         {
             if (!_browser.pages[page].Any(e => e.Load(typeof(object)) is SkeletonData)) continue;
-            _browser.Turn(page - _browser.page);
-            _host.Step();
+            ShowPage(page);
             foreach (var skeleton in _browser.grid!.gameObject.GetComponentsInChildren<SkeletonAnimation>().Where(s => GameObject.Exists(s.gameObject)))
             {
                 var holder = skeleton.transform;

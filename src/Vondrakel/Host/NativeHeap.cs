@@ -1,0 +1,37 @@
+using System.Runtime.InteropServices;
+
+namespace Vondrakel;
+
+/// <summary>
+/// Makes the C heap give large freed blocks back to the system. Skia's canvases and the GL driver's
+/// textures are large native blocks made and freed as scenes and gallery pages come and go; by default
+/// glibc raises its threshold for serving them from the system after the first is freed, and then
+/// keeps them in per-thread pools (the worker threads that build content have their own) that rarely
+/// shrink, so the process kept hundreds of megabytes it no longer used.
+/// </summary>
+internal static partial class NativeHeap
+{
+    private const int MmapThreshold = -3;
+    private const int ArenaMax = -8;
+    /// <summary>Blocks from this size on come straight from the system and go straight back.</summary>
+    private const int LargeBlockBytes = 128 * 1024;
+    private const int Arenas = 2;
+
+    /// <summary>Call first thing: only blocks allocated afterwards follow the new rule.</summary>
+    public static void ReturnFreedMemory()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try
+        {
+            Mallopt(MmapThreshold, LargeBlockBytes);
+            Mallopt(ArenaMax, Arenas);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Not glibc (musl has no such tuning); its own defaults stand.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int parameter, int value);
+}
