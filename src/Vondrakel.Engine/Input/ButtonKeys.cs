@@ -4,7 +4,8 @@ namespace Vondrakel.Engine;
 /// Keys that press a button. Each frame, for a key that went down, its binding names the button
 /// (or none), and the pointer router presses it as a click of the pointer on its centre would: only
 /// when nothing covers it there, and only while it is active and interactable, so every rule of the
-/// button holds. Making an engine host clears the bindings.
+/// button holds. A frame takes one press: a key in the frame of a pointer click, or after another key
+/// that pressed its button, is dropped. Making an engine host clears the bindings.
 /// </summary>
 public static class ButtonKeys
 {

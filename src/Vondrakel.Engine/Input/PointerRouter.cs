@@ -53,8 +53,10 @@ internal sealed class PointerRouter
             SendMouse(_pressedCollider, static h => h.OnMouseDrag(), nameof(IMouseHandler.OnMouseDrag));
         }
 
-        if (Input.GetMouseButtonUp(0)) Release(_button);
-        PressBoundKeys();
+        var clicked = Input.GetMouseButtonUp(0) && Release(_button);
+        // One press a frame: a key after a click, or after another key, would land on what that press
+        // just uncovered, a button the pointer could not have reached when the frame began.
+        if (!clicked) PressBoundKeys();
     }
 
     private void PressBoundKeys()
@@ -69,39 +71,44 @@ internal sealed class PointerRouter
             if (!Input.GetKeyDown(key)) continue;
             Button? button = null;
             SafeCall.Action(null, $"the binding of {key}", () => button = target());
-            if (button != null) ClickWithKey(button);
+            if (button != null && ClickWithKey(button)) return;
         }
     }
 
     /// <summary>A press and release on the button's centre, as the pointer makes them, when the centre is on the screen and the pointer would reach the button there.</summary>
-    private void ClickWithKey(Button button)
+    private bool ClickWithKey(Button button)
     {
-        if (!GameObject.Exists(button.gameObject) || !button.isActiveAndEnabled || !button.interactable) return;
+        if (!GameObject.Exists(button.gameObject) || !button.isActiveAndEnabled || !button.interactable) return false;
         DrawOrder.Collect(_entries);
         var drawn = _entries.FindIndex(e => e.obj == button.gameObject);
-        if (drawn < 0) return;
+        if (drawn < 0) return false;
         var centre = Vector2.Transform(Vector2.Zero, _entries[drawn].localToScreen);
         // A button scrolled off the screen is not there for the player, even where nothing covers it.
-        if (centre.X < 0 || centre.Y < 0 || centre.X > Screen.width || centre.Y > Screen.height) return;
-        if (!RaycastUI(centre, out var hit) || hit != button) return;
+        if (centre.X < 0 || centre.Y < 0 || centre.X > Screen.width || centre.Y > Screen.height) return false;
+        if (!RaycastUI(centre, out var hit) || hit != button) return false;
         SafeCall.Action(button, nameof(Button.OnPointerDown), button.OnPointerDown);
         SafeCall.Action(button, nameof(Button.OnPointerUp), button.OnPointerUp);
-        if (button.interactable && button.isActiveAndEnabled) SafeCall.Action(button, nameof(Button.onClick), button.onClick.Invoke);
+        if (!button.interactable || !button.isActiveAndEnabled) return false;
+        SafeCall.Action(button, nameof(Button.onClick), button.onClick.Invoke);
+        return true;
     }
 
-    private void Release(Button? underPointer)
+    /// <summary>Ends the press; true when it was a click on a button.</summary>
+    private bool Release(Button? underPointer)
     {
         var pressed = _pressed;
         _pressed = null;
+        var clicked = false;
         if (pressed != null && GameObject.Exists(pressed.gameObject))
         {
             SafeCall.Action(pressed, nameof(Button.OnPointerUp), pressed.OnPointerUp);
-            if (pressed == underPointer && pressed.interactable && pressed.isActiveAndEnabled)
-                SafeCall.Action(pressed, nameof(Button.onClick), pressed.onClick.Invoke);
+            clicked = pressed == underPointer && pressed.interactable && pressed.isActiveAndEnabled;
+            if (clicked) SafeCall.Action(pressed, nameof(Button.onClick), pressed.onClick.Invoke);
         }
         var collider = _pressedCollider;
         _pressedCollider = null;
         if (collider != null) SendMouse(collider, static h => h.OnMouseUp(), nameof(IMouseHandler.OnMouseUp));
+        return clicked;
     }
 
     private void UpdateHover(Button? button)

@@ -19,7 +19,7 @@ internal static class WindowPlacementFile
         string text;
         try
         {
-            if (!File.Exists(path)) return null;
+            if (!Path.Exists(path)) return null;
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

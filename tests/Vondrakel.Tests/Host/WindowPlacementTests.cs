@@ -53,6 +53,19 @@ public sealed class WindowPlacementTests
     }
 
     [Fact]
+    public void AFolderInThePlaceOfTheFileIsIgnoredWithOneLogLine()
+    {
+        using var save = new FreshSave();
+        Directory.CreateDirectory(Path.Combine(save.Folder, "window.json"));
+
+        Assert.Null(WindowPlacementFile.Load(save.Folder));
+
+        var line = Assert.Single(save.Log.Lines, l => l.Message.Contains("window.json", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("cannot be read", line.Message);
+    }
+
+    [Fact]
     public void AFolderThatRefusesTheFileCostsOneLogLineAndNoException()
     {
         using var save = new FreshSave();

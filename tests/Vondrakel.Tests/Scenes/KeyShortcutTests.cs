@@ -209,4 +209,33 @@ public sealed class KeyShortcutTests
         Assert.False(rig.Shown("GoldAdPop"));
         Assert.NotNull(AdHarness.Overlay());
     }
+
+    [Theory]
+    [InlineData("Btn_Boss", "BossPop", "Escape and Enter")]
+    [InlineData("Btn_Setting", "SettingPop", "Escape and Enter")]
+    [InlineData("Btn_Setting", "SettingPop", "a click on the close button and Enter")]
+    public void Two_presses_in_one_frame_press_one_button_never_the_one_the_first_uncovers(string opener, string popup, string presses)
+    {
+        using var rig = MergeScreen();
+        rig.Press(opener);
+        rig.Run(0.3f);
+        var pointer = rig.Host.pointer;
+        if (presses == "Escape and Enter")
+        {
+            pointer.TapKey(KeyCode.Escape);
+        }
+        else
+        {
+            pointer.position = SceneRig.PointOf(rig.Find(PopupFrame.CloseButtonName, popup));
+            pointer.isDown = true;
+            rig.Host.Step();
+            pointer.isDown = false;
+        }
+        pointer.TapKey(KeyCode.Return);
+        rig.Host.Step();
+        rig.Run(SceneRig.SettleSeconds);
+
+        Assert.Equal(GameSceneLayout.Name, rig.SceneName);
+        Assert.False(rig.Shown(popup));
+    }
 }
