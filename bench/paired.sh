@@ -15,19 +15,28 @@
 #                frame-rate limit off in both and no vsync (Xvfb has none).
 #   peak RSS     the peak resident memory of each cold-start process (/usr/bin/time's maximum RSS).
 #
-# Usage: bench/paired.sh [PAIRS] [--game DLL]
+# Usage: bench/paired.sh [PAIRS] [--game DLL | --release] [--cold-only]
 #   PAIRS        pairs per measure (default 10, at least 1)
 #   --game DLL   measure another build of the game (e.g. an older one); the frame CPU rows are
 #                skipped when that build has no sprite-load scene. Without it the game is built here.
+#   --release    measure the forms a player starts: the game published as scripts/release.sh does
+#                (self-contained, single file, trimmed, and ReadyToRun when the game's project asks
+#                for it) against the bare program published with the same settings, both for this
+#                machine's system. Without it both run as everyday builds through `dotnet`.
+#   --cold-only  only the cold-start and peak RSS rows.
 # Without DISPLAY the script starts its own Xvfb (installing xvfb with apt-get if it is missing).
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 PAIRS=10
 GAME_DLL=""
+RELEASE=0
+COLD_ONLY=0
 while (($#)); do
   case "$1" in
     --game) GAME_DLL="${2:?--game needs the path of Vondrakel.dll}"; shift 2 ;;
+    --release) RELEASE=1; shift ;;
+    --cold-only) COLD_ONLY=1; shift ;;
     -h|--help) sed -n '2,/^set -euo/p' "$0" | sed '$d' | sed 's/^# \{0,1\}//'; exit 0 ;;
     *) [[ "$1" =~ ^[0-9]+$ && "$1" -ge 1 ]] || { echo "paired.sh: unexpected argument '$1'" >&2; exit 2; }; PAIRS="$1"; shift ;;
   esac
@@ -35,6 +44,7 @@ done
 
 log() { echo "paired: $*" >&2; }
 fail() { echo "paired: FAILED: $*" >&2; exit 1; }
+((RELEASE && ${#GAME_DLL})) && { echo "paired.sh: --release and --game exclude each other" >&2; exit 2; }
 
 WORK="$(mktemp -d /tmp/vondrakel-paired.XXXXXX)"
 XVFB_PID=""
@@ -44,18 +54,40 @@ cleanup() {
 }
 trap cleanup EXIT
 
-# --- build ----------------------------------------------------------------------------------------
-log "building in Release"
-dotnet build "$ROOT/bench/Vondrakel.Bare/Vondrakel.Bare.csproj" -c Release -v quiet -nologo </dev/null >"$WORK/build.log" 2>&1 \
-  || { tail -n 20 "$WORK/build.log" >&2; fail "the bare program did not build"; }
-BARE=(dotnet "$ROOT/bench/Vondrakel.Bare/bin/Release/net10.0/Vondrakel.Bare.dll")
-if [[ -z "$GAME_DLL" ]]; then
-  dotnet build "$ROOT/src/Vondrakel/Vondrakel.csproj" -c Release -v quiet -nologo </dev/null >"$WORK/build.log" 2>&1 \
-    || { tail -n 20 "$WORK/build.log" >&2; fail "the game did not build"; }
-  GAME_DLL="$ROOT/src/Vondrakel/bin/Release/net10.0/Vondrakel.dll"
+# --- build ---------------------------------------------------------------------------------------
+if ((RELEASE)); then
+  case "$(uname -s)-$(uname -m)" in
+    Linux-x86_64) RID=linux-x64 ;;
+    Linux-aarch64) RID=linux-arm64 ;;
+    Darwin-arm64) RID=osx-arm64 ;;
+    *) fail "no release form for $(uname -s)-$(uname -m)" ;;
+  esac
+  # The bare program is published with the game's own release settings, read from the game's project.
+  setting() { dotnet msbuild "$ROOT/src/Vondrakel/Vondrakel.csproj" -nologo -p:Configuration=Release -p:RuntimeIdentifier="$RID" -getProperty:"$1" </dev/null; }
+  R2R="$(setting PublishReadyToRun)"; TRIM_MODE="$(setting TrimMode)"
+  log "publishing the release forms for $RID (ReadyToRun: ${R2R:-false}, trim mode: ${TRIM_MODE:-default})"
+  dotnet publish "$ROOT/src/Vondrakel/Vondrakel.csproj" -c Release -r "$RID" --artifacts-path "$WORK/build" -o "$WORK/game" \
+    -nologo -v quiet </dev/null >"$WORK/build.log" 2>&1 || { tail -n 20 "$WORK/build.log" >&2; fail "the game did not publish"; }
+  dotnet publish "$ROOT/bench/Vondrakel.Bare/Vondrakel.Bare.csproj" -c Release -r "$RID" --artifacts-path "$WORK/build" -o "$WORK/bare" \
+    -p:SelfContained=true -p:PublishSingleFile=true -p:PublishTrimmed=true -p:TrimMode="${TRIM_MODE:-full}" \
+    -p:PublishReadyToRun="${R2R:-false}" -p:DebugType=none -nologo -v quiet </dev/null >"$WORK/build.log" 2>&1 \
+    || { tail -n 20 "$WORK/build.log" >&2; fail "the bare program did not publish"; }
+  BARE=("$WORK/bare/Vondrakel.Bare")
+  GAME=("$WORK/game/Vondrakel")
+  GAME_DLL="$WORK/game/Vondrakel"
+else
+  log "building in Release"
+  dotnet build "$ROOT/bench/Vondrakel.Bare/Vondrakel.Bare.csproj" -c Release -v quiet -nologo </dev/null >"$WORK/build.log" 2>&1 \
+    || { tail -n 20 "$WORK/build.log" >&2; fail "the bare program did not build"; }
+  BARE=(dotnet "$ROOT/bench/Vondrakel.Bare/bin/Release/net10.0/Vondrakel.Bare.dll")
+  if [[ -z "$GAME_DLL" ]]; then
+    dotnet build "$ROOT/src/Vondrakel/Vondrakel.csproj" -c Release -v quiet -nologo </dev/null >"$WORK/build.log" 2>&1 \
+      || { tail -n 20 "$WORK/build.log" >&2; fail "the game did not build"; }
+    GAME_DLL="$ROOT/src/Vondrakel/bin/Release/net10.0/Vondrakel.dll"
+  fi
+  [[ -f "$GAME_DLL" ]] || fail "no game at $GAME_DLL"
+  GAME=(dotnet "$GAME_DLL")
 fi
-[[ -f "$GAME_DLL" ]] || fail "no game at $GAME_DLL"
-GAME=(dotnet "$GAME_DLL")
 
 # --- display --------------------------------------------------------------------------------------
 if [[ -z "${DISPLAY:-}" ]]; then
@@ -119,7 +151,8 @@ done
 
 SPRITE_LOADS=(500 2000 8000)
 has_scene=1
-"${GAME[@]}" --help 2>/dev/null | grep -q -- '--sprites' || has_scene=0
+((COLD_ONLY)) && has_scene=0
+((has_scene)) && { "${GAME[@]}" --help 2>/dev/null | grep -q -- '--sprites' || has_scene=0; }
 if ((has_scene)); then
   for n in "${SPRITE_LOADS[@]}"; do
     log "$PAIRS frame CPU pairs at $n sprites"
@@ -133,7 +166,7 @@ if ((has_scene)); then
       fi
     done
   done
-else
+elif ((!COLD_ONLY)); then
   log "this game has no sprite-load scene: the frame CPU rows are skipped"
 fi
 log "machine load after: $(cut -d' ' -f1-3 /proc/loadavg)"
@@ -143,7 +176,8 @@ row() {
   local name="$1" bare="$2" game="$3"
   awk -v n="$name" -v b="$bare" -v g="$game" 'BEGIN { printf "%-24s %10.3f %10.3f %8.2f\n", n, b, g, (b > 0 ? g / b : 0) }'
 }
-printf "%-24s %10s %10s %8s\n" "measure ($PAIRS pairs)" "bare" "game" "ratio"
+((RELEASE)) && FORM="release forms" || FORM="everyday builds"
+printf "%-24s %10s %10s %8s   (%s)\n" "measure ($PAIRS pairs)" "bare" "game" "ratio" "$FORM"
 row "cold start (s)" "$(awk '{ print $1 / 1e6 }' "$WORK/cold.bare" | median)" "$(awk '{ print $1 / 1e6 }' "$WORK/cold.game" | median)"
 if ((has_scene)); then
   for n in "${SPRITE_LOADS[@]}"; do

@@ -12,8 +12,12 @@ internal static class SystemFonts
     private static readonly Lock Gate = new();
     private static Task<Found>? _search;
 
-    /// <summary>Starts the search if it has not started; cheap to call again.</summary>
-    public static void Start() => Search();
+    /// <summary>
+    /// Starts the search if it has not started; cheap to call again. Once the Latin face is known, a
+    /// second worker draws a sample line with it and throws it away, so the first frame's text finds
+    /// the font engine and its glyph cache ready.
+    /// </summary>
+    public static void Start() => Search().ContinueWith(found => WarmUp(found.Result.LatinPath), TaskContinuationOptions.OnlyOnRanToCompletion);
 
     /// <summary>A rasteriser on the system's faces, waiting for the search if it is still running.</summary>
     public static TextRasterizer CreateRasterizer()
@@ -33,6 +37,13 @@ internal static class SystemFonts
         var latin = FontLocator.FindLatin(files);
         Debug.Log(latin == null ? "No system font found; text uses the built-in strokes" : $"Text font: {Path.GetFileName(latin)}");
         return new Found(latin, FontLocator.FindCjk(files));
+    }
+
+    private static void WarmUp(string? latinPath)
+    {
+        if (latinPath == null) return;
+        using var sample = new TextRasterizer(latinPath, null, matchSystemFonts: false);
+        sample.Rasterize(new TextRequest("Level 1 Gold 12,345", 48f, Color.white, Color.black, 3f, ShadowOffset: 4f));
     }
 
     private static FontFace? LoadCjk(string? path)

@@ -34,6 +34,8 @@ internal sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(LaunchOptions options, string? stateFolder)
     {
         var start = WindowStart.Choose(options, stateFolder == null ? null : WindowPlacementFile.Load(stateFolder));
+        // The icon is painted on a worker while the window opens; only handing it over needs the window.
+        var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Texture).ToArray());
         // Held open until raylib has its own connection, so the X server never runs empty in between.
         using (var probe = DisplayProbe.Connect(out var reason))
         {
@@ -45,7 +47,7 @@ internal sealed class RaylibWindow : IDisposable
             Raylib.InitWindow(start.Width, start.Height, GameVersion.Title);
         }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is a display available?).");
-        SetIcon();
+        SetIcon(icons.GetAwaiter().GetResult());
         if (!FitToMonitor(start.Width, start.Height) && start.Position is { } position) PlaceAt(position, start.Width, start.Height);
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetTargetFPS(TargetFrameRate);
@@ -101,9 +103,8 @@ internal sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>The game's icon in every size a window manager may want; each picks the one that fits its bar.</summary>
-    private static unsafe void SetIcon()
+    private static unsafe void SetIcon(Engine.Texture2D[] icons)
     {
-        var icons = GameIcon.WindowSizes.Select(GameIcon.Texture).ToArray();
         var pins = icons.Select(icon => GCHandle.Alloc(icon.Pixels, GCHandleType.Pinned)).ToArray();
         try
         {
