@@ -10,6 +10,8 @@ internal static class World
     // Reused by every frame that starts something; onStarted hooks never re-enter the start walk.
     private static readonly List<Behaviour> StartBatch = [];
     private static readonly List<GameObject> DestroyQueue = [];
+    // The queue's batch is walked from here while destructions it causes join the queue for the next round.
+    private static readonly List<GameObject> DestroyBatch = [];
     private static readonly List<GameObject> Deferred = [];
     private static long _creationCounter;
     // Behaviours that have joined the pending starts, ever; with the liveness version it marks the
@@ -31,6 +33,7 @@ internal static class World
         PendingStart.Clear();
         StartBatch.Clear();
         DestroyQueue.Clear();
+        DestroyBatch.Clear();
         Deferred.Clear();
         _buildDepth = 0;
         _waitingJoined = -1;
@@ -203,10 +206,17 @@ internal static class World
     {
         while (DestroyQueue.Count > 0)
         {
-            var batch = DestroyQueue.ToArray();
+            DestroyBatch.AddRange(DestroyQueue);
             DestroyQueue.Clear();
-            foreach (var obj in batch)
-                if (!obj.isDestroyed) DestroyNow(obj);
+            try
+            {
+                foreach (var obj in DestroyBatch)
+                    if (!obj.isDestroyed) DestroyNow(obj);
+            }
+            finally
+            {
+                DestroyBatch.Clear();
+            }
         }
     }
 

@@ -38,13 +38,27 @@ internal sealed class RunList
         var snapshot = _snapshot;
         var count = _snapshotCount;
         _walks++;
+        var i = 0;
         try
         {
-            for (var i = 0; i < count; i++)
+            // One guarded region for the whole walk, entered again after a failing hook, rather than one per call:
+            // this runs for every behaviour in every step.
+            while (i < count)
             {
-                var behaviour = snapshot[i];
-                if (!behaviour.hasStarted || behaviour.hasDestroyed || !behaviour.enabled || !behaviour.IsLive) continue;
-                SafeCall.Hook(behaviour, hookName, hook);
+                try
+                {
+                    for (; i < count; i++)
+                    {
+                        var behaviour = snapshot[i];
+                        if (!behaviour.hasStarted || behaviour.hasDestroyed || !behaviour.enabled || !behaviour.IsLive) continue;
+                        hook(behaviour);
+                    }
+                }
+                catch (Exception ex)
+                {
+                    SafeCall.Report(snapshot[i], hookName, ex);
+                    i++;
+                }
             }
         }
         finally

@@ -242,6 +242,28 @@ public sealed class HookRuleTests : IDisposable
         Assert.Contains(_rig.Errors, e => e.Contains("Thrower.onFrame") && e.Contains("'bad'") && e.Contains("boom"));
     }
 
+    [Fact]
+    public void Throwing_hooks_side_by_side_are_each_logged_once_and_every_other_behaviour_runs_once()
+    {
+        _rig.Load("s", _ =>
+        {
+            EngineRig.Make<Thrower>("bad1");
+            EngineRig.Make<Thrower>("bad2");
+            EngineRig.Make<Probe>("good1");
+            EngineRig.Make<Thrower>("bad3");
+            EngineRig.Make<Probe>("good2");
+            EngineRig.Make<Thrower>("bad4");
+        });
+        Journal.Clear();
+        var before = _rig.Errors.Count();
+        _rig.Step();
+        Assert.Equal(["good1.started", "good2.started", "good1.fixed", "good2.fixed", "good1.frame", "good2.frame"], Journal);
+        var logged = _rig.Errors.Skip(before).ToList();
+        Assert.Equal(4, logged.Count);
+        foreach (var bad in new[] { "bad1", "bad2", "bad3", "bad4" })
+            Assert.Single(logged, e => e.Contains("Thrower.onFrame") && e.Contains($"'{bad}'"));
+    }
+
     private sealed class Spawner : Behaviour
     {
         private bool _done;

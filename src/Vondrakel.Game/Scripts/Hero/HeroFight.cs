@@ -1,3 +1,4 @@
+using System.Numerics;
 using Vondrakel.Content;
 using Vondrakel.Engine;
 
@@ -88,13 +89,22 @@ public class HeroFight : Behaviour
         }
         if (unit.isFight) return;
 
-        if (info.isRemote || getDistance() <= MeleeReach)
+        if (info.isRemote)
         {
             Cd = 0f;
             attackHero();
             return;
         }
-        WalkTowards(AttackHero!, unit, step);
+        // Both positions serve the reach check and the walk.
+        var position = transform.position;
+        var targetPosition = AttackHero!.transform.position;
+        if (Vector3.Distance(position, targetPosition) <= MeleeReach)
+        {
+            Cd = 0f;
+            attackHero();
+            return;
+        }
+        WalkTowards(targetPosition, position, unit, step);
     }
 
     /// <summary>Chooses the target the unit's side fights: allies among the enemies, enemies among the allies.</summary>
@@ -188,10 +198,12 @@ public class HeroFight : Behaviour
     {
         HeroScript? best = null;
         var bestDistance = float.MaxValue;
+        // The unit stands still during the search, so its own world position is read once.
+        var here = transform.position;
         foreach (var candidate in line)
         {
             if (!IsAlive(candidate)) continue;
-            var distance = UI.GetDistance(gameObject, candidate!.gameObject);
+            var distance = Vector3.Distance(here, candidate!.transform.position);
             if (best != null && distance >= bestDistance) continue;
             best = candidate;
             bestDistance = distance;
@@ -203,15 +215,13 @@ public class HeroFight : Behaviour
     /// Straight towards the target at walking speed, which the speed-up leaves alone. Allies aim
     /// beside the target (even slots a little short of it), so a crowd does not stack on one point.
     /// </summary>
-    private void WalkTowards(HeroScript target, HeroScript unit, float step)
+    private void WalkTowards(Vector3 aim, Vector3 position, HeroScript unit, float step)
     {
-        var aim = target.transform.position;
         if (!unit.heroInfo.isEnemy)
         {
             var shifts = GameGlobal.Instance.moveAddPos;
             aim.X += shifts[unit.heroInfo.HeroIndex % 2];
         }
-        var position = transform.position;
         var toAim = aim - position;
         var length = toAim.Length();
         var reach = GameGlobal.Instance.HeroSpeed * step;
