@@ -111,6 +111,7 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>The frame's art is uploaded before anything draws, so each atlas page builds its mipmaps once.</summary>
     private void PrepareArt(DrawList list)
     {
+        _textures.UploadAhead();
         foreach (ref readonly var command in list.Commands)
             if (command.kind is DrawCommandKind.Quad or DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
                 _textures.Prepare(command.texture);
