@@ -30,6 +30,13 @@ internal sealed class GpuTextures : IDisposable
     private const int ArtPadding = 4;
     private const int MaxArtPages = 4;
     /// <summary>
+    /// The mipmap levels an art page keeps (down to 1/16): enough for art drawn at a sixteenth of its size. Each
+    /// bitmap fills whole cells of that coarsest level, so its levels are made from its own pixels alone and
+    /// written with it, instead of the driver rebuilding the whole page on the frame thread.
+    /// </summary>
+    private const int PageLevels = 5;
+    private const int Cell = 1 << (PageLevels - 1);
+    /// <summary>
     /// One screen's text fits a page many times over; when churn has filled it the page is started over
     /// and the text still shown is uploaded again as it is drawn (cheap: text keeps its pixels and has no mipmaps).
     /// </summary>
@@ -56,6 +63,7 @@ internal sealed class GpuTextures : IDisposable
 
     private readonly Dictionary<int, Entry> _entries = [];
     private readonly List<Page> _pages = [];
+    private readonly GlTextureLevels? _levels = GlTextureLevels.Load();
     private readonly Page?[] _filling = new Page?[2];
     private readonly List<int> _dead = [];
     private byte[] _scratch = [];
@@ -220,8 +228,7 @@ internal sealed class GpuTextures : IDisposable
         using var _ = FrameTimer.Measure(FramePhase.Uploads);
         var kind = mipmapped ? 1 : 0;
         var padding = Padding(mipmapped);
-        var width = texture.width + padding * 2;
-        var height = texture.height + padding * 2;
+        var (width, height) = Block(texture, mipmapped);
         var filling = _filling[kind];
         if (filling == null || !filling.Packer.TryPlace(width, height, out var x, out var y))
         {
@@ -244,6 +251,15 @@ internal sealed class GpuTextures : IDisposable
 
     private static int Padding(bool mipmapped) => mipmapped ? ArtPadding : TextPadding;
 
+    /// <summary>The padded bitmap's place in a page; art rounds it up to whole cells.</summary>
+    private static (int Width, int Height) Block(EngineTexture texture, bool mipmapped)
+    {
+        var padding = Padding(mipmapped);
+        var (width, height) = (texture.width + padding * 2, texture.height + padding * 2);
+        return mipmapped ? (RoundUp(width), RoundUp(height)) : (width, height);
+        static int RoundUp(int side) => (side + Cell - 1) / Cell * Cell;
+    }
+
     /// <summary>A page of the kind with room: an unused or new one while there may be more, else (when allowed) the emptiest one, emptied.</summary>
     private Page? FreePage(bool mipmapped, bool mayEmpty)
     {
@@ -260,6 +276,7 @@ internal sealed class GpuTextures : IDisposable
         {
             var created = new Page(EmptyPage(mipmapped), new ShelfPacker(PageSize), mipmapped);
             if (mipmapped) Sampling(created.Texture);
+            if (mipmapped && _levels != null) _levels.LimitLevels(created.Texture.Id, PageLevels - 1);
             else Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(created.Texture, TextureWrap.Clamp);
             _pages.Add(created);
@@ -274,9 +291,9 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>A transparent page, with all its levels when mipmapped: uploading zeros is cheaper than having the driver make them.</summary>
-    private static unsafe RlTexture EmptyPage(bool mipmapped)
+    private unsafe RlTexture EmptyPage(bool mipmapped)
     {
-        var levels = mipmapped ? MipLevel.LevelCount(PageSize, PageSize) : 1;
+        var levels = !mipmapped ? 1 : _levels != null ? PageLevels : MipLevel.LevelCount(PageSize, PageSize);
         long bytes = 0;
         for (var level = 0; level < levels; level++) bytes += (long)(PageSize >> level) * (PageSize >> level) * 4;
         var zeros = new byte[bytes];
@@ -394,13 +411,27 @@ internal sealed class GpuTextures : IDisposable
             if (own.Mipmaps > 1) BuildMipmaps(ref own);
             return;
         }
-        var padding = Padding(entry.Page.Mipmapped);
-        var padded = Scratch((texture.width + padding * 2) * (texture.height + padding * 2) * 4);
-        EdgePadding.Extrude(texture.Pixels, texture.width, texture.height, padding, padded);
+        var page = entry.Page;
+        var padding = Padding(page.Mipmapped);
+        var (blockWidth, blockHeight) = Block(texture, page.Mipmapped);
+        var padded = Scratch(blockWidth * blockHeight * 4);
+        EdgePadding.Extrude(texture.Pixels, texture.width, texture.height, padding, blockWidth, blockHeight, padded);
         AlphaPremultiplier.Premultiply(padded, padded);
-        var area = new Rectangle(entry.Image.X - padding, entry.Image.Y - padding, texture.width + padding * 2, texture.height + padding * 2);
-        fixed (byte* pixels = padded) Raylib.UpdateTextureRec(entry.Page.Texture, area, pixels);
-        if (entry.Page.Mipmapped) entry.Page.Stale = true;
+        var (x, y) = (entry.Image.X - padding, entry.Image.Y - padding);
+        var area = new Rectangle(x, y, blockWidth, blockHeight);
+        fixed (byte* pixels = padded) Raylib.UpdateTextureRec(page.Texture, area, pixels);
+        if (!page.Mipmapped) return;
+        if (_levels == null)
+        {
+            page.Stale = true;
+            return;
+        }
+        var (levelWidth, levelHeight) = (blockWidth, blockHeight);
+        for (var level = 1; level < PageLevels; level++)
+        {
+            (levelWidth, levelHeight) = MipLevel.Halve(padded, levelWidth, levelHeight);
+            _levels.Write(page.Texture.Id, level, x >> level, y >> level, levelWidth, levelHeight, padded);
+        }
     }
 
     /// <summary>A reused buffer for the pixels on their way to the GPU, so an upload leaves no garbage behind.</summary>
