@@ -98,8 +98,8 @@ internal sealed class GpuTextures : IDisposable
         return entry.Image;
     }
 
-    /// <summary>Uploads art about to be drawn; its page's mipmaps wait for <see cref="BuildMipmaps"/>.</summary>
-    public void Prepare(EngineTexture texture) => Upload(texture, true);
+    /// <summary>Uploads art or text about to be drawn; an art page's mipmaps wait for <see cref="BuildMipmaps"/>.</summary>
+    public void Prepare(EngineTexture texture, bool mipmapped = true) => Upload(texture, mipmapped);
 
     /// <summary>
     /// Uploads bitmaps built ahead until this frame's share of time is spent. A small one goes in only where a
