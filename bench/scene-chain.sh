@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Plays the scene chain in a real window with the mouse and prints the game's --frame-report:
-# loading -> title -> settings -> merge -> buy -> battle -> merge -> boss popup -> boss battle -> reward -> merge.
+# loading -> title -> settings -> merge -> buy -> battle -> result -> merge -> boss popup -> boss battle -> reward -> merge
+# (the wheel is not part of it yet).
 # Usage: DISPLAY=:N bench/scene-chain.sh [game.dll] [log]   (an Xvfb of 1080x1920 on DISPLAY; needs xdotool, jq)
 set -uo pipefail
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"

@@ -17,8 +17,9 @@ namespace Vondrakel;
 /// Art is drawn down a long way in a small window (a 1080 × 1920 design in 300 × 400), so art textures
 /// carry mipmaps, sampled from the level nearest their size: without them edges go jagged and fine patterns shimmer
 /// as they move. Text is rasterised at the size it shows, so its pages keep one level and stay cheap to
-/// update. An art page rebuilds its mipmaps once for all the bitmaps written into it, in
-/// <see cref="BuildMipmaps"/>, before anything samples it.
+/// update. A large bitmap brings its levels from the worker that built it; a bitmap in an art page has its
+/// levels made from its own pixels and written with it. Only where OpenGL cannot be reached for that does an
+/// art page rebuild its mipmaps, once for all the bitmaps written into it, in <see cref="BuildMipmaps"/>.
 /// </para>
 /// </summary>
 internal sealed class GpuTextures : IDisposable
