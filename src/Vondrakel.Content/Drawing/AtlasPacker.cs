@@ -65,6 +65,8 @@ public sealed class AtlasPacker : IDisposable
             }
         }
         var texture = TextureFactory.FromBitmap(atlas, name);
+        // Built on a worker as a rule: what its upload needs of the CPU is done here too.
+        Texture2D.PrepareAhead?.Invoke(texture);
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
         foreach (var piece in order)
         {

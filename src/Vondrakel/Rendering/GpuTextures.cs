@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineTexture = Vondrakel.Engine.Texture2D;
@@ -15,8 +17,9 @@ namespace Vondrakel;
 /// Art is drawn down a long way in a small window (a 1080 × 1920 design in 300 × 400), so art textures
 /// carry mipmaps, sampled from the level nearest their size: without them edges go jagged and fine patterns shimmer
 /// as they move. Text is rasterised at the size it shows, so its pages keep one level and stay cheap to
-/// update. An art page rebuilds its mipmaps once for all the bitmaps written into it, in
-/// <see cref="BuildMipmaps"/>, before anything samples it.
+/// update. A large bitmap brings its levels from the worker that built it; a bitmap in an art page has its
+/// levels made from its own pixels and written with it. Only where OpenGL cannot be reached for that does an
+/// art page rebuild its mipmaps, once for all the bitmaps written into it, in <see cref="BuildMipmaps"/>.
 /// </para>
 /// </summary>
 internal sealed class GpuTextures : IDisposable
@@ -27,6 +30,13 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Enough repeated border that the mipmap levels a quarter-size window samples still see their own bitmap.</summary>
     private const int ArtPadding = 4;
     private const int MaxArtPages = 4;
+    /// <summary>
+    /// The mipmap levels an art page keeps (down to 1/16): enough for art drawn at a sixteenth of its size. Each
+    /// bitmap fills whole cells of that coarsest level, so its levels are made from its own pixels alone and
+    /// written with it, instead of the driver rebuilding the whole page on the frame thread.
+    /// </summary>
+    private const int PageLevels = 5;
+    private const int Cell = 1 << (PageLevels - 1);
     /// <summary>
     /// One screen's text fits a page many times over; when churn has filled it the page is started over
     /// and the text still shown is uploaded again as it is drawn (cheap: text keeps its pixels and has no mipmaps).
@@ -44,11 +54,17 @@ internal sealed class GpuTextures : IDisposable
 
     /// <summary>How many frames pass between looks for bitmaps nothing holds any more.</summary>
     private const int SweepFrames = 30;
+    /// <summary>
+    /// The frame time given each frame to bitmaps built ahead on workers, so the next scene's art is on the GPU
+    /// before it is first drawn and its first frame does not pay for it.
+    /// </summary>
+    private static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(6);
     /// <summary>A scratch buffer larger than this is let go at the next sweep rather than kept for the next upload.</summary>
     private const int KeptScratchBytes = 1 << 20;
 
     private readonly Dictionary<int, Entry> _entries = [];
     private readonly List<Page> _pages = [];
+    private readonly GlTextureLevels? _levels = GlTextureLevels.Load();
     private readonly Page?[] _filling = new Page?[2];
     private readonly List<int> _dead = [];
     private byte[] _scratch = [];
@@ -58,6 +74,8 @@ internal sealed class GpuTextures : IDisposable
 
     /// <summary>A texture of its own, premultiplied and reduced to the levels it keeps, made on the thread that built its bitmap.</summary>
     private readonly ConditionalWeakTable<EngineTexture, Ahead> _ahead = [];
+    /// <summary>Bitmaps built on workers and not uploaded yet, weakly: one that dies in the queue is skipped.</summary>
+    private readonly ConcurrentQueue<WeakReference<EngineTexture>> _readyAhead = new();
 
     public int PageCount => _pages.Count;
 
@@ -81,8 +99,30 @@ internal sealed class GpuTextures : IDisposable
         return entry.Image;
     }
 
-    /// <summary>Uploads art about to be drawn; its page's mipmaps wait for <see cref="BuildMipmaps"/>.</summary>
-    public void Prepare(EngineTexture texture) => Upload(texture, true);
+    /// <summary>Uploads art or text about to be drawn; an art page's mipmaps wait for <see cref="BuildMipmaps"/>.</summary>
+    public void Prepare(EngineTexture texture, bool mipmapped = true) => Upload(texture, mipmapped);
+
+    /// <summary>
+    /// Uploads bitmaps built ahead until this frame's share of time is spent. A small one goes in only where a
+    /// page has room: emptying a page for it could take art off the screen now showing.
+    /// </summary>
+    public void UploadAhead()
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < AheadBudget && _readyAhead.TryDequeue(out var queued))
+        {
+            if (!queued.TryGetTarget(out var texture) || _entries.ContainsKey(texture.Id)) continue;
+            if (!Packed(texture))
+                _entries[texture.Id] = Own(texture, true);
+            else if (Pack(texture, true, mayEmptyPage: false) is { } entry)
+                _entries[texture.Id] = entry;
+            else continue;
+            _peakBytes = Math.Max(_peakBytes, Memory().Total);
+            texture.ReleasePixels();
+        }
+    }
+
+    private static bool Packed(EngineTexture texture) => texture.width <= MaxPackedSide && texture.height <= MaxPackedSide;
 
     /// <summary>Rebuilds the mipmaps of every art page written since the last call; now and then lets go of the GPU copies of bitmaps nothing holds.</summary>
     public void BuildMipmaps()
@@ -146,7 +186,7 @@ internal sealed class GpuTextures : IDisposable
         }
         else
         {
-            entry = texture.width <= MaxPackedSide && texture.height <= MaxPackedSide ? Pack(texture, mipmapped) : Own(texture, mipmapped);
+            entry = Packed(texture) ? Pack(texture, mipmapped, mayEmptyPage: true)! : Own(texture, mipmapped);
             _entries[texture.Id] = entry;
             _peakBytes = Math.Max(_peakBytes, Memory().Total);
         }
@@ -183,17 +223,19 @@ internal sealed class GpuTextures : IDisposable
         OwnTextureCount = 0;
     }
 
-    private Entry Pack(EngineTexture texture, bool mipmapped)
+    /// <summary>Places the bitmap in a page of its kind; null when that needs a page emptied and <paramref name="mayEmptyPage"/> is false.</summary>
+    private Entry? Pack(EngineTexture texture, bool mipmapped, bool mayEmptyPage)
     {
         using var _ = FrameTimer.Measure(FramePhase.Uploads);
         var kind = mipmapped ? 1 : 0;
         var padding = Padding(mipmapped);
-        var width = texture.width + padding * 2;
-        var height = texture.height + padding * 2;
+        var (width, height) = Block(texture, mipmapped);
         var filling = _filling[kind];
         if (filling == null || !filling.Packer.TryPlace(width, height, out var x, out var y))
         {
-            filling = _filling[kind] = FreePage(mipmapped);
+            var free = FreePage(mipmapped, mayEmptyPage);
+            if (free == null) return null;
+            filling = _filling[kind] = free;
             filling.Packer.TryPlace(width, height, out x, out y);
         }
         filling.Live++;
@@ -210,8 +252,17 @@ internal sealed class GpuTextures : IDisposable
 
     private static int Padding(bool mipmapped) => mipmapped ? ArtPadding : TextPadding;
 
-    /// <summary>A page of the kind with room: a new one while there may be more, else the emptiest one, emptied.</summary>
-    private Page FreePage(bool mipmapped)
+    /// <summary>The padded bitmap's place in a page; art rounds it up to whole cells.</summary>
+    private static (int Width, int Height) Block(EngineTexture texture, bool mipmapped)
+    {
+        var padding = Padding(mipmapped);
+        var (width, height) = (texture.width + padding * 2, texture.height + padding * 2);
+        return mipmapped ? (RoundUp(width), RoundUp(height)) : (width, height);
+        static int RoundUp(int side) => (side + Cell - 1) / Cell * Cell;
+    }
+
+    /// <summary>A page of the kind with room: an unused or new one while there may be more, else (when allowed) the emptiest one, emptied.</summary>
+    private Page? FreePage(bool mipmapped, bool mayEmpty)
     {
         var filling = _filling[mipmapped ? 1 : 0];
         var ofKind = _pages.Where(p => p.Mipmapped == mipmapped && p != filling).ToList();
@@ -224,21 +275,34 @@ internal sealed class GpuTextures : IDisposable
         }
         if (pagesOfKind < (mipmapped ? MaxArtPages : MaxTextPages))
         {
-            var image = Raylib.GenImageColor(PageSize, PageSize, new RlColor(0, 0, 0, 0));
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            var created = new Page(texture, new ShelfPacker(PageSize), mipmapped);
-            if (mipmapped) Rebuild(created);
-            else Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            var created = new Page(EmptyPage(mipmapped), new ShelfPacker(PageSize), mipmapped);
+            if (mipmapped) Sampling(created.Texture);
+            if (mipmapped && _levels != null) _levels.LimitLevels(created.Texture.Id, PageLevels - 1);
+            else Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(created.Texture, TextureWrap.Clamp);
             _pages.Add(created);
             return created;
         }
+        if (!mayEmpty) return null;
         var emptiest = ofKind.MinBy(p => p.Live) ?? filling!;
         foreach (var (id, _) in _entries.Where(e => e.Value.Page == emptiest).ToList()) _entries.Remove(id);
         emptiest.Live = 0;
         emptiest.Packer.Reset();
         return emptiest;
+    }
+
+    /// <summary>A transparent page, with all its levels when mipmapped: uploading zeros is cheaper than having the driver make them.</summary>
+    private unsafe RlTexture EmptyPage(bool mipmapped)
+    {
+        var levels = !mipmapped ? 1 : _levels != null ? PageLevels : MipLevel.LevelCount(PageSize, PageSize);
+        long bytes = 0;
+        for (var level = 0; level < levels; level++) bytes += (long)(PageSize >> level) * (PageSize >> level) * 4;
+        var zeros = new byte[bytes];
+        fixed (byte* pixels = zeros)
+        {
+            var image = new Image { Data = pixels, Width = PageSize, Height = PageSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            return Raylib.LoadTextureFromImage(image);
+        }
     }
 
     /// <summary>
@@ -247,14 +311,17 @@ internal sealed class GpuTextures : IDisposable
     /// </summary>
     private void PrepareAhead(EngineTexture texture)
     {
-        if (texture.width <= MaxPackedSide && texture.height <= MaxPackedSide) return;
-        var skipped = SkippedLevels(texture, true, Volatile.Read(ref _windowScale));
-        var pixels = new byte[texture.width * texture.height * 4];
-        AlphaPremultiplier.Premultiply(texture.Pixels, pixels);
-        var (width, height) = (texture.width, texture.height);
-        for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(pixels, width, height);
-        Array.Resize(ref pixels, width * height * 4);
-        _ahead.AddOrUpdate(texture, new Ahead(pixels, skipped, texture.Version));
+        if (!Packed(texture))
+        {
+            var skipped = SkippedLevels(texture, true, Volatile.Read(ref _windowScale));
+            var pixels = new byte[texture.width * texture.height * 4];
+            AlphaPremultiplier.Premultiply(texture.Pixels, pixels);
+            var (width, height) = (texture.width, texture.height);
+            for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(pixels, width, height);
+            var chain = MipLevel.Chain(pixels, width, height, out var levels);
+            _ahead.AddOrUpdate(texture, new Ahead(chain, levels, skipped, texture.Version));
+        }
+        _readyAhead.Enqueue(new WeakReference<EngineTexture>(texture));
     }
 
     private Entry Own(EngineTexture texture, bool mipmapped)
@@ -263,8 +330,16 @@ internal sealed class GpuTextures : IDisposable
         RlTexture gpu;
         var skipped = SkippedLevels(texture, mipmapped, WindowScale);
         Span<byte> premultiplied;
-        if (_ahead.TryGetValue(texture, out var ahead) && ahead.SkippedLevels == skipped && ahead.Version == texture.Version)
-            premultiplied = ahead.Pixels;
+        var levels = 1;
+        if (_ahead.TryGetValue(texture, out var ahead) && ahead.SkippedLevels <= skipped && ahead.Version == texture.Version)
+        {
+            // Its levels were made with it, so the driver need not make them here; a window smaller than when
+            // they were made leaves out more of the finest ones.
+            var (offset, w, h) = (0, texture.width >> ahead.SkippedLevels, texture.height >> ahead.SkippedLevels);
+            for (var level = ahead.SkippedLevels; level < skipped; level++, w /= 2, h /= 2) offset += w * h * 4;
+            premultiplied = ahead.Pixels.AsSpan(offset);
+            if (mipmapped) levels = ahead.Levels - (skipped - ahead.SkippedLevels);
+        }
         else
         {
             premultiplied = Scratch(texture.width * texture.height * 4);
@@ -284,13 +359,14 @@ internal sealed class GpuTextures : IDisposable
                     Data = pixels,
                     Width = width,
                     Height = height,
-                    Mipmaps = 1,
+                    Mipmaps = levels,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 gpu = Raylib.LoadTextureFromImage(image);
             }
         }
-        if (mipmapped) BuildMipmaps(ref gpu);
+        if (levels > 1) Sampling(gpu);
+        else if (mipmapped) BuildMipmaps(ref gpu);
         else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         OwnTextureCount++;
@@ -336,13 +412,27 @@ internal sealed class GpuTextures : IDisposable
             if (own.Mipmaps > 1) BuildMipmaps(ref own);
             return;
         }
-        var padding = Padding(entry.Page.Mipmapped);
-        var padded = Scratch((texture.width + padding * 2) * (texture.height + padding * 2) * 4);
-        EdgePadding.Extrude(texture.Pixels, texture.width, texture.height, padding, padded);
+        var page = entry.Page;
+        var padding = Padding(page.Mipmapped);
+        var (blockWidth, blockHeight) = Block(texture, page.Mipmapped);
+        var padded = Scratch(blockWidth * blockHeight * 4);
+        EdgePadding.Extrude(texture.Pixels, texture.width, texture.height, padding, blockWidth, blockHeight, padded);
         AlphaPremultiplier.Premultiply(padded, padded);
-        var area = new Rectangle(entry.Image.X - padding, entry.Image.Y - padding, texture.width + padding * 2, texture.height + padding * 2);
-        fixed (byte* pixels = padded) Raylib.UpdateTextureRec(entry.Page.Texture, area, pixels);
-        if (entry.Page.Mipmapped) entry.Page.Stale = true;
+        var (x, y) = (entry.Image.X - padding, entry.Image.Y - padding);
+        var area = new Rectangle(x, y, blockWidth, blockHeight);
+        fixed (byte* pixels = padded) Raylib.UpdateTextureRec(page.Texture, area, pixels);
+        if (!page.Mipmapped) return;
+        if (_levels == null)
+        {
+            page.Stale = true;
+            return;
+        }
+        var (levelWidth, levelHeight) = (blockWidth, blockHeight);
+        for (var level = 1; level < PageLevels; level++)
+        {
+            (levelWidth, levelHeight) = MipLevel.Halve(padded, levelWidth, levelHeight);
+            _levels.Write(page.Texture.Id, level, x >> level, y >> level, levelWidth, levelHeight, padded);
+        }
     }
 
     /// <summary>A reused buffer for the pixels on their way to the GPU, so an upload leaves no garbage behind.</summary>
@@ -365,6 +455,11 @@ internal sealed class GpuTextures : IDisposable
     private static void BuildMipmaps(ref RlTexture texture)
     {
         Raylib.GenTextureMipmaps(ref texture);
+        Sampling(texture);
+    }
+
+    private static void Sampling(RlTexture texture)
+    {
         // On a mipmapped texture raylib's bilinear filter samples the nearest level: as smooth as
         // blending two levels (trilinear) for still art, and no dearer than plain bilinear, where
         // trilinear cost a software renderer almost half as much again per frame.
@@ -381,7 +476,8 @@ internal sealed class GpuTextures : IDisposable
         public int Live { get; set; }
     }
 
-    private sealed record Ahead(byte[] Pixels, int SkippedLevels, int Version);
+    /// <summary>Every kept level of a large bitmap, one after another, made on the thread that built it.</summary>
+    private sealed record Ahead(byte[] Pixels, int Levels, int SkippedLevels, int Version);
 
     private sealed class Entry
     {

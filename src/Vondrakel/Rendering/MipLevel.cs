@@ -31,4 +31,53 @@ internal static class MipLevel
         }
         return (halfWidth, halfHeight);
     }
+
+    /// <summary>How many levels a full chain of a <paramref name="width"/> × <paramref name="height"/> bitmap has, down to 1 × 1.</summary>
+    public static int LevelCount(int width, int height) => 32 - int.LeadingZeroCount(Math.Max(width, height));
+
+    /// <summary>
+    /// Every level of a premultiplied bitmap, one after another (the layout a GPU upload of a mipmapped image
+    /// takes), so a texture needs no mipmaps made by the driver on the frame thread. A level's sides are half
+    /// the one before, rounded down, never under 1; an odd side's last column or row joins the block before it.
+    /// </summary>
+    public static byte[] Chain(ReadOnlySpan<byte> pixels, int width, int height, out int levels)
+    {
+        levels = LevelCount(width, height);
+        long bytes = 0;
+        for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) bytes += (long)w * h * 4;
+        var chain = new byte[bytes];
+        pixels[..(width * height * 4)].CopyTo(chain);
+        var offset = 0;
+        for (var level = 1; level < levels; level++)
+        {
+            var size = width * height * 4;
+            var source = chain.AsSpan(offset, size);
+            offset += size;
+            (width, height) = Next(source, width, height, chain.AsSpan(offset));
+        }
+        return chain;
+    }
+
+    private static (int Width, int Height) Next(ReadOnlySpan<byte> source, int width, int height, Span<byte> target)
+    {
+        int halfWidth = Math.Max(1, width / 2), halfHeight = Math.Max(1, height / 2), stride = width * 4;
+        for (var y = 0; y < halfHeight; y++)
+        {
+            var top = Math.Min(2 * y, height - 1) * stride;
+            var bottom = Math.Min(2 * y + 1, height - 1) * stride;
+            for (var x = 0; x < halfWidth; x++)
+            {
+                var left = Math.Min(2 * x, width - 1) * 4;
+                var right = Math.Min(2 * x + 1, width - 1) * 4;
+                var at = (y * halfWidth + x) * 4;
+                for (var c = 0; c < 4; c++)
+                {
+                    var upper = (source[top + left + c] + source[top + right + c] + 1) >> 1;
+                    var lower = (source[bottom + left + c] + source[bottom + right + c] + 1) >> 1;
+                    target[at + c] = (byte)((upper + lower + 1) >> 1);
+                }
+            }
+        }
+        return (halfWidth, halfHeight);
+    }
 }

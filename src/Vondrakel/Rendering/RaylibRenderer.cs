@@ -66,7 +66,7 @@ internal sealed class RaylibRenderer : IDisposable
         TextureSwitches = 0;
         _boundTexture = uint.MaxValue;
         _textures.WindowScale = v.width / Letterbox.LogicalWidth;
-        PrepareArt(list);
+        PrepareArt(list, toWindow);
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.kind)
@@ -108,12 +108,20 @@ internal sealed class RaylibRenderer : IDisposable
         _textures.Dispose();
     }
 
-    /// <summary>The frame's art is uploaded before anything draws, so each atlas page builds its mipmaps once.</summary>
-    private void PrepareArt(DrawList list)
+    /// <summary>
+    /// The frame's art and text are uploaded before anything draws: a texture written while quads that sample
+    /// it wait to be drawn makes the GPU finish those first, and each atlas page builds its mipmaps once.
+    /// </summary>
+    private void PrepareArt(DrawList list, in Matrix3x2 toWindow)
     {
+        _textures.UploadAhead();
         foreach (ref readonly var command in list.Commands)
+        {
             if (command.kind is DrawCommandKind.Quad or DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
                 _textures.Prepare(command.texture);
+            else if (command.kind == DrawCommandKind.Text && TextImage(command, list.GetText(command), toWindow) is { } text)
+                _textures.Prepare(text.Image, mipmapped: false);
+        }
         _textures.BuildMipmaps();
     }
 
@@ -141,10 +149,22 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>Text is rasterised at the size it shows in the window, so it stays sharp at any scale.</summary>
     private void DrawText(in DrawCommand command, in TextRun run, in Matrix3x2 toWindow)
     {
-        if (string.IsNullOrEmpty(run.text) || command.color.a <= 0 && run.outlineColor.a <= 0) return;
+        if (TextImage(command, run, toWindow) is not { } text) return;
+        var (image, scale, request) = text;
+        var localToWindow = command.transform * toWindow;
+        var at = TextPlacement.Place(run.alignment, run.size.X, run.size.Y,
+            image.width / scale, image.height / scale, TextRasterizer.Padding(request) / scale);
+        var placed = Matrix3x2.CreateScale(at.width, at.height) * Matrix3x2.CreateTranslation(at.x, at.y) * localToWindow;
+        DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white, mipmapped: false);
+    }
+
+    /// <summary>The text's bitmap as the window shows it (null when nothing shows), with the scale it was rasterised at.</summary>
+    private RasterizedText? TextImage(in DrawCommand command, in TextRun run, in Matrix3x2 toWindow)
+    {
+        if (string.IsNullOrEmpty(run.text) || command.color.a <= 0 && run.outlineColor.a <= 0) return null;
         var localToWindow = command.transform * toWindow;
         var exactScale = new Vector2(localToWindow.M11, localToWindow.M12).Length();
-        if (exactScale <= 0.0001f || run.fontSize <= 0) return;
+        if (exactScale <= 0.0001f || run.fontSize <= 0) return null;
         // Sizes snap to steps of about 3 %, so a label that grows or shrinks in an animation reuses a
         // few bitmaps instead of rasterising anew every frame; the quad absorbs the difference.
         var scale = RasterSize(run.fontSize * exactScale) / run.fontSize;
@@ -159,12 +179,10 @@ internal sealed class RaylibRenderer : IDisposable
             run.size.X > 0 ? run.size.X * scale : 0,
             TextLook.Shadow(run.fontSize, outline) * scale,
             run.title);
-        var image = _text.Rasterize(request);
-        var at = TextPlacement.Place(run.alignment, run.size.X, run.size.Y,
-            image.width / scale, image.height / scale, TextRasterizer.Padding(request) / scale);
-        var placed = Matrix3x2.CreateScale(at.width, at.height) * Matrix3x2.CreateTranslation(at.x, at.y) * localToWindow;
-        DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white, mipmapped: false);
+        return new RasterizedText(_text.Rasterize(request), scale, request);
     }
+
+    private sealed record RasterizedText(EngineTexture Image, float Scale, TextRequest Request);
 
     private void DrawBanner(string text, Letterbox box)
     {

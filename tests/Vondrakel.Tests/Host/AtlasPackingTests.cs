@@ -57,6 +57,23 @@ public class AtlasPackingTests
     }
 
     [Fact]
+    public void ExtrusionIntoALargerBlockGrowsTheRightAndBottomBorders()
+    {
+        // The same bitmap, padding 1, into a 5 × 4 block: one red column on the left, the blue fills the rest.
+        byte[] pixels = [255, 0, 0, 255, 0, 0, 255, 255];
+        var block = new byte[5 * 4 * 4];
+        block.AsSpan().Fill(7);
+
+        EdgePadding.Extrude(pixels, 2, 1, 1, 5, 4, block);
+
+        for (var y = 0; y < 4; y++)
+        {
+            var row = Enumerable.Range(0, 5).Select(x => block[(y * 5 + x) * 4] == 255 ? 'R' : block[(y * 5 + x) * 4 + 2] == 255 ? 'B' : '?');
+            Assert.Equal("RRBBB", string.Concat(row));
+        }
+    }
+
+    [Fact]
     public void PremultiplyingScalesColourByAlphaAndKeepsTheSource()
     {
         byte[] straight = [255, 128, 0, 128, 10, 20, 30, 0, 200, 100, 50, 255];

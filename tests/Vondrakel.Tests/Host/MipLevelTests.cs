@@ -33,5 +33,42 @@ public class MipLevelTests
     [Fact]
     public void AnOddSideIsRefused() => Assert.Throws<ArgumentException>(() => MipLevel.Halve(new byte[3 * 2 * 4], 3, 2));
 
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(4, 4, 3)]
+    [InlineData(5, 3, 3)]
+    [InlineData(2048, 2048, 12)]
+    [InlineData(540, 960, 10)]
+    public void AChainRunsDownToOnePixel(int width, int height, int levels) => Assert.Equal(levels, MipLevel.LevelCount(width, height));
+
+    [Fact]
+    public void AChainHoldsEveryLevelInTurnEachMadeAsAHalvingMakesIt()
+    {
+        // 4 × 2: the chain is 4 × 2, then 2 × 1, then 1 × 1, one after another.
+        byte[] greys = [0, 40, 80, 120, 10, 50, 90, 130];
+        var pixels = greys.SelectMany(Pixel).ToArray();
+        var halved = (byte[])pixels.Clone();
+        MipLevel.Halve(halved, 4, 2);
+
+        var chain = MipLevel.Chain(pixels, 4, 2, out var levels);
+
+        Assert.Equal(3, levels);
+        Assert.Equal((8 + 2 + 1) * 4, chain.Length);
+        Assert.Equal(pixels, chain[..32]);
+        Assert.Equal(halved[..8], chain[32..40]);
+        // The last level halves across only (a side of 1 stays 1): the two greys of level 1, rounded up.
+        Assert.Equal(Pixel((byte)((halved[0] + halved[4] + 1) >> 1)), chain[40..]);
+    }
+
+    [Fact]
+    public void AnOddSideFoldsItsLastColumnIntoTheBlockBeforeIt()
+    {
+        // 3 × 1 gives 1 × 1 made of the first two pixels; the third is left out as a driver leaves it.
+        var chain = MipLevel.Chain(new byte[] { 10, 30, 200 }.SelectMany(Pixel).ToArray(), 3, 1, out var levels);
+
+        Assert.Equal(2, levels);
+        Assert.Equal(Pixel(20), chain[12..]);
+    }
+
     private static byte[] Pixel(byte value) => [value, value, value, value];
 }
