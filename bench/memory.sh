@@ -5,7 +5,9 @@
 # Prints VmRSS and VmHWM (from /proc) after each step and at the end. Usage:
 #   bench/memory.sh [play|gallery|both] [path/to/Vondrakel.dll]
 # Without a dll it builds this tree in Release. Without DISPLAY it starts its own Xvfb (display 63 up).
-# GAME_LOG=FILE keeps the game's log. Needs xvfb, xdotool, jq.
+# GAME_LOG=FILE keeps the game's log. AUDIO=null gives the game an ALSA device that plays into nothing,
+# so a machine without sound still measures the audio path (without a device the game runs silently
+# and renders no sound at all). Needs xvfb, xdotool, jq.
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -23,6 +25,11 @@ cleanup() {
   rm -rf "$WORK"
 }
 trap cleanup EXIT
+
+if [[ "${AUDIO:-}" == "null" ]]; then
+  printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$WORK/asound.conf"
+  export ALSA_CONFIG_PATH="$WORK/asound.conf"
+fi
 
 source "$ROOT/tests/e2e/common.sh"
 if [[ -n "${2:-}" ]]; then GAME=("dotnet" "$2"); else e2e_build; fi

@@ -4,7 +4,7 @@ namespace Vondrakel.Content;
 
 /// <summary>
 /// Answers <see cref="AudioClip"/> for every path of <see cref="AudioPaths"/>. Each clip is made on
-/// its first request and kept; the paths that name the same sound in both scenes share one clip.
+/// its first request and cached; the paths that name the same sound in both scenes share one clip.
 /// </summary>
 public sealed class AudioProvider : CachingProvider
 {
@@ -24,9 +24,22 @@ public sealed class AudioProvider : CachingProvider
         Add(AudioPaths.MusicBattle, () => MusicRenderer.Render(MusicThemes.Battle()));
     }
 
+    /// <summary>One clip for both paths while either scene holds it; once neither does it is freed and made again on the next load.</summary>
     private static Func<AudioClip> Shared(Func<AudioClip> make)
     {
-        var clip = new Lazy<AudioClip>(make);
-        return () => clip.Value;
+        var gate = new Lock();
+        var shared = new WeakReference<AudioClip?>(null);
+        return () =>
+        {
+            lock (gate)
+            {
+                if (!shared.TryGetTarget(out var clip))
+                {
+                    clip = make();
+                    shared.SetTarget(clip);
+                }
+                return clip;
+            }
+        };
     }
 }

@@ -10,8 +10,12 @@ namespace Vondrakel;
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
+    /// <summary>How often the device's copies of collected clips are looked for: about twice a second.</summary>
+    private const int SweepFrames = 60;
+
     private readonly RaylibVoiceLoader _loader = new();
     private readonly VoicePool<Sound, Music> _voices;
+    private int _frames;
 
     private RaylibAudio()
     {
@@ -102,9 +106,14 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
 
-    /// <summary>Keeps the streams fed; call once per frame.</summary>
+    /// <summary>Keeps the streams fed and frees what collected clips left on the device; call once per frame.</summary>
     public void Update()
     {
+        if (++_frames % SweepFrames == 0)
+        {
+            _voices.Sweep();
+            _loader.Sweep();
+        }
         foreach (var voice in _voices.Voices)
         {
             if (voice.Paused) continue;

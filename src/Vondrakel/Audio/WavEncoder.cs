@@ -8,11 +8,15 @@ internal static class WavEncoder
 {
     private const int HeaderSize = 44;
 
-    public static byte[] Encode(AudioClip clip)
+    /// <summary>The bytes of the clip's image.</summary>
+    public static int SizeOf(AudioClip clip) => HeaderSize + clip.samples * clip.channels * 2;
+
+    /// <summary>Writes the image into <paramref name="s"/>, which holds <see cref="SizeOf"/> bytes (native memory too, so the image is never copied).</summary>
+    public static void Write(AudioClip clip, Span<byte> s)
     {
-        var dataSize = clip.Samples.Length * 2;
-        var wav = new byte[HeaderSize + dataSize];
-        var s = wav.AsSpan();
+        var samples = clip.Samples;
+        var dataSize = samples.Length * 2;
+        if (s.Length != HeaderSize + dataSize) throw new ArgumentException($"the image of '{clip.name}' takes {HeaderSize + dataSize} bytes, not {s.Length}", nameof(s));
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], HeaderSize - 8 + dataSize);
         "WAVEfmt "u8.CopyTo(s[8..]);
@@ -25,11 +29,10 @@ internal static class WavEncoder
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataSize);
-        for (var i = 0; i < clip.Samples.Length; i++)
+        for (var i = 0; i < samples.Length; i++)
         {
-            var sample = (short)MathF.Round(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+            var sample = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
             BinaryPrimitives.WriteInt16LittleEndian(s[(HeaderSize + i * 2)..], sample);
         }
-        return wav;
     }
 }

@@ -113,6 +113,25 @@ public sealed class AudioTests : IDisposable
     }
 
     [Fact]
+    public void A_recipe_clip_drops_its_samples_on_release_and_renders_the_same_again_while_a_clip_given_samples_keeps_them()
+    {
+        var renders = 0;
+        var clip = AudioClip.Rendered("ramp", 1000, 1, 4, () => [0.1f * ++renders, 0.2f, 0.3f, 0.4f]);
+        var first = clip.Samples;
+
+        Assert.True(clip.ReleaseSamples());
+        Assert.False(clip.isRendered);
+        Assert.Equal([0.2f, 0.2f, 0.3f, 0.4f], clip.Samples);
+        Assert.Equal(2, renders);
+        Assert.Equal(0.1f, first[0]); // a reader's array stays whole
+
+        var given = new float[] { 0.5f, -0.5f };
+        var kept = new AudioClip("given", 1000, 1, given);
+        Assert.False(kept.ReleaseSamples());
+        Assert.Same(given, kept.Samples);
+    }
+
+    [Fact]
     public void A_recipe_clip_renders_at_once_for_a_backend_that_plays_samples_and_must_keep_its_promised_length()
     {
         AudioListener.Install(new SampleReadingAudio());

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Vondrakel.Engine;
 
 namespace Vondrakel.Tests;
@@ -75,6 +76,44 @@ public sealed class VoicePoolTests : IDisposable
         Assert.Equal(["unload alias 1 of sound hit", "unload stream 2 of theme", "unload sound hit"], _loader.Journal);
         Assert.Empty(_loader.Live);
         Assert.Empty(_pool.Voices);
+    }
+
+    [Fact]
+    public void Loading_a_recipe_clip_drops_its_own_samples_and_the_device_copy_lives_as_long_as_the_clip()
+    {
+        var recipe = AudioClip.Rendered("chime", 8000, 1, 2, () => [0.25f, -0.25f]);
+        _ = recipe.Samples;
+        _pool.Start(_first, recipe, loop: false);
+        Assert.False(recipe.isRendered);
+        Assert.Equal([0.25f, -0.25f], recipe.Samples);
+
+        var played = PlayOnce(_second);
+        Collect();
+        Assert.Equal(0, _pool.Sweep()); // still playing: the voice holds its clip
+
+        _pool.Release(_second);
+        Collect();
+        Assert.False(played.TryGetTarget(out _));
+        Assert.Equal(1, _pool.Sweep());
+        Assert.Equal("unload sound gone", _loader.Journal[^1]);
+        Assert.Equal(["sound chime", "alias 1 of sound chime"], _loader.Live);
+        Assert.Equal(0, _pool.Sweep());
+    }
+
+    /// <summary>Plays a clip that only the pool will know of.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference<AudioClip> PlayOnce(AudioSource source)
+    {
+        var clip = new AudioClip("gone", 8000, 1, new float[8]);
+        _pool.Start(source, clip, loop: false);
+        return new WeakReference<AudioClip>(clip);
+    }
+
+    private static void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     /// <summary>A device handle named after what it plays, so a test can tell them apart.</summary>
