@@ -18,7 +18,7 @@ public class CachingProviderTests
     internal static Texture2D Pixel() => new("pixel", 1, 1, new byte[4]);
 
     [Fact]
-    public void DifferentAssetsBuildAtTheSameTime()
+    public async Task DifferentAssetsBuildAtTheSameTime()
     {
         var provider = new Fixture();
         using var aStarted = new ManualResetEventSlim();
@@ -30,13 +30,14 @@ public class CachingProviderTests
         var a = Task.Run(() => provider.Load("a", typeof(object)));
         var b = Task.Run(() => provider.Load("b", typeof(object)));
 
-        Assert.True(Task.WaitAll([a, b], Stuck * 2));
-        Assert.Equal(true, a.Result);
-        Assert.Equal(true, b.Result);
+        // A build that never finishes fails here with a timeout instead of hanging the run.
+        await Task.WhenAll(a, b).WaitAsync(Stuck * 2);
+        Assert.Equal(true, await a);
+        Assert.Equal(true, await b);
     }
 
     [Fact]
-    public void CallersOfOneAssetShareItsOnlyBuild()
+    public async Task CallersOfOneAssetShareItsOnlyBuild()
     {
         const int callers = 8;
         var provider = new Fixture();
@@ -57,10 +58,10 @@ public class CachingProviderTests
             return (Asset: provider.Load("shared", typeof(object)), Sprite: provider.Load("picture", typeof(Sprite)));
         })).ToArray();
 
-        Assert.True(Task.WaitAll(loads, Stuck * 2));
+        var results = await Task.WhenAll(loads).WaitAsync(Stuck * 2);
         Assert.Equal(1, builds);
-        Assert.Single(loads.Select(l => l.Result.Asset).Distinct());
-        var sprite = Assert.IsType<Sprite>(Assert.Single(loads.Select(l => l.Result.Sprite).Distinct()));
+        Assert.Single(results.Select(r => r.Asset).Distinct());
+        var sprite = Assert.IsType<Sprite>(Assert.Single(results.Select(r => r.Sprite).Distinct()));
         Assert.Same(provider.Load("picture", typeof(Texture2D)), sprite.texture);
     }
 
