@@ -13,8 +13,12 @@ internal static partial class NativeHeap
 {
     private const int MmapThreshold = -3;
     private const int ArenaMax = -8;
-    /// <summary>Blocks from this size on come straight from the system and go straight back.</summary>
-    private const int LargeBlockBytes = 128 * 1024;
+    /// <summary>
+    /// Blocks from this size on (bitmaps, canvases, textures) come straight from the system and go
+    /// straight back. Not lower: the software GL driver allocates and frees buffers of a few hundred
+    /// kilobytes every frame, and mapping those afresh each time cost a third more frame CPU at 2000 sprites.
+    /// </summary>
+    private const int LargeBlockBytes = 4 * 1024 * 1024;
     private const int Arenas = 2;
 
     /// <summary>Call first thing: only blocks allocated afterwards follow the new rule.</summary>
