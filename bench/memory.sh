@@ -54,8 +54,8 @@ wait_until() {
 # Held for a few frames, as a finger would: the game only sees the button's state at each frame.
 press() {
   local x y
-  x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor')"
-  y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor')"
+  x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor' || true)"
+  y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor' || true)"
   [[ "$x" =~ ^[0-9]+$ && "$y" =~ ^[0-9]+$ ]] || fail "no $2 under $1 to press"
   timeout 10 xdotool mousemove --window "$WID" "$x" "$y"
   sleep 0.2

@@ -26,7 +26,7 @@ wait_for() { for _ in $(seq $(($3 * 10))); do shown "$1" "$2" && return 0; kill 
 wait_scene() { for _ in $(seq $(($2 * 10))); do [[ "$(scene)" == "$1" ]] && return 0; sleep 0.1; done; echo "never in scene $1"; return 1; }
 press() {
   local x y
-  x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor')"; y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor')"
+  x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor' || true)"; y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor' || true)"
   [[ "$x" =~ ^[0-9]+$ ]] || { echo "not on screen: $1/$2"; return 1; }
   echo "press $2 at $x $y"
   xdotool mousemove --window "$WID" "$x" "$y"; sleep 0.25; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
