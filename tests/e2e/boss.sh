@@ -28,39 +28,6 @@ e2e_build
 e2e_start_xvfb 720x1280x24 "$ART/e2e-boss-xvfb.log"
 
 DUMP="$ART/ui-boss.json"
-# Every name the checks look for, among the drawn elements; a path part tells a popup's button from the screen's.
-element() { jq -r --arg p "$1" --arg n "$2" "[.elements[] | select(.name == \$n and .active and (.path | contains(\$p)))][0] | $3" "$DUMP" 2>/dev/null; }
-shown() { [[ "$(element "$1" "$2" .name)" == "$2" ]]; }
-scene() { jq -r .scene "$DUMP" 2>/dev/null; }
-wait_until() {
-  local what="$1" seconds="$2"
-  shift 2
-  for _ in $(seq $((seconds * 10))); do
-    "$@" && return 0
-    kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited while waiting for $what"
-    sleep 0.1
-  done
-  fail "no $what within $seconds s"
-}
-in_scene() { [[ "$(scene)" == "$1" ]]; }
-# Held for a few frames, as a finger would: raylib only sees the button's state at each poll.
-press() {
-  local x="" y=""
-  # The dump is rewritten every second; an element between two dumps is looked for again.
-  for _ in $(seq 50); do
-    x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor' || true)"
-    y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor' || true)"
-    [[ "$x" =~ ^[0-9]+$ && "$y" =~ ^[0-9]+$ ]] && break
-    sleep 0.1
-  done
-  [[ "$x" =~ ^[0-9]+$ && "$y" =~ ^[0-9]+$ ]] || fail "$2 is not on screen to be pressed (the dump gives '$x', '$y')"
-  log "pressing $2 at ($x, $y)"
-  timeout 10 xdotool mousemove --window "$WID" "$x" "$y"
-  sleep 0.3
-  timeout 10 xdotool mousedown 1
-  sleep 0.15
-  timeout 10 xdotool mouseup 1
-}
 saved() { jq -r "$1" "$DATA/prefs.json" 2>/dev/null; }
 
 # Shown level 10, where the boss button is unlocked, its hint already seen; a board that can beat the first boss.
@@ -74,45 +41,45 @@ cat >"$DATA/prefs.json" <<'JSON'
 JSON
 "${GAME[@]}" --scene GameScene --window 540x960 --dump-ui "$DUMP" --data-dir "$DATA" --seed 7 >"$ART/e2e-boss.log" 2>&1 &
 GAME_PID=$!
-wait_until "boss button" 30 shown GameButton Btn_Boss
+wait_for "boss button" 30 shown_in GameButton Btn_Boss
 WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window"
 
 # The merge screen takes no press while its opening scroll runs, which lasts longer on a slow frame
 # rate: press again until the popup answers.
 sleep 1.5
 for attempt in 1 2 3 4; do
-  press GameButton Btn_Boss
-  for _ in $(seq 30); do shown BossPop Btn_Start && break; sleep 0.1; done
-  shown BossPop Btn_Start && break
+  press_in GameButton Btn_Boss
+  for _ in $(seq 30); do shown_in BossPop Btn_Start && break; sleep 0.1; done
+  shown_in BossPop Btn_Start && break
   log "the boss popup did not open after press $attempt"
 done
-wait_until "boss popup" 10 shown BossPop Btn_Start
+wait_for "boss popup" 10 shown_in BossPop Btn_Start
 sleep 1.2 # the next dump and the panel's entrance
-[[ "$(element BossPop TxtBossName .text)" == Fishman ]] || fail "the boss popup names '$(element BossPop TxtBossName .text)', not Fishman"
+[[ "$(element_in BossPop TxtBossName .text)" == Fishman ]] || fail "the boss popup names '$(element_in BossPop TxtBossName .text)', not Fishman"
 timeout 30 import -window root "$ART/e2e-boss-popup.png" || fail "could not capture the boss popup"
 
-press BossPop Btn_Start
-wait_until "boss battle" 10 in_scene GameFight
+press_in BossPop Btn_Start
+wait_for "boss battle" 10 in_scene GameFight
 boss="$(saved .strings.Vondrakel_curBossInfo)"
 [[ "$(jq -r .AttackTime <<<"$boss")" -gt 0 ]] || fail "the free start did not save the cooldown's start: $boss"
 sleep 3.6 # the intro: the lines meet
 timeout 30 import -window root "$ART/e2e-boss-battle.png" || fail "could not capture the boss battle"
 
-wait_until "boss reward popup" 90 shown BossNextPop Btn_Close
+wait_for "boss reward popup" 90 shown_in BossNextPop Btn_Close
 sleep 1.2
-[[ "$(element BossNextPop Txt_Gold_Num .text)" == 1.5K ]] || fail "the reward popup offers '$(element BossNextPop Txt_Gold_Num .text)' gold"
+[[ "$(element_in BossNextPop Txt_Gold_Num .text)" == 1.5K ]] || fail "the reward popup offers '$(element_in BossNextPop Txt_Gold_Num .text)' gold"
 timeout 30 import -window root "$ART/e2e-boss-reward.png" || fail "could not capture the boss reward"
 [[ "$(saved .ints.Vondrakel_bossId)" == 1 ]] || fail "the beaten boss did not make the next boss current"
 
-press BossNextPop Btn_Close
+press_in BossNextPop Btn_Close
 # Leaving the reward popup asks for an interstitial: when the demo network had one ready it covers the
 # game (which stands still under it) until its close button is pressed.
-for _ in $(seq 30); do in_scene GameScene || shown DemoAd DemoAd && break; sleep 0.1; done
-if shown DemoAd DemoAd; then
-  wait_until "the interstitial's close button" 10 shown DemoAd Btn_AdClose
-  press DemoAd Btn_AdClose
+for _ in $(seq 30); do in_scene GameScene || shown_in DemoAd DemoAd && break; sleep 0.1; done
+if shown_in DemoAd DemoAd; then
+  wait_for "the interstitial's close button" 10 shown_in DemoAd Btn_AdClose
+  press_in DemoAd Btn_AdClose
 fi
-wait_until "the merge scene" 10 in_scene GameScene
+wait_for "the merge scene" 10 in_scene GameScene
 gold="$(saved .ints.Vondrakel_gold)"
 [[ "$gold" == 1500 ]] || fail "the claim paid $gold gold, not one reward unit of 1500"
 log "the claim paid $gold gold; the next boss is current"

@@ -21,3 +21,56 @@ e2e_start_xvfb() {
   for _ in $(seq 100); do xdotool getdisplaygeometry >/dev/null 2>&1 && break; sleep 0.1; done
   xdotool getdisplaygeometry >/dev/null 2>&1 || fail "Xvfb did not start on $DISPLAY"
 }
+
+# --- the game's UI dump and the real pointer and keyboard -----------------------------------------
+# Used once the script has set DUMP (the file --dump-ui rewrites every second), GAME_PID and WID.
+
+# The first active element of a name whose path contains PART ("" for any): a part tells a popup's
+# button from the screen's. A dump being rewritten, or not written yet, reads as no element.
+element_in() { jq -r --arg p "$1" --arg n "$2" "[.elements[] | select(.name == \$n and .active and (.path | contains(\$p)))][0] | $3" "$DUMP" 2>/dev/null || true; }
+element() { element_in "" "$1" "$2"; }
+shown_in() { [[ "$(element_in "$1" "$2" .name)" == "$2" ]]; }
+shown() { shown_in "" "$1"; }
+centre_in() { element_in "$1" "$2" '"\((.rect.x + .rect.w / 2) | floor) \((.rect.y + .rect.h / 2) | floor)"'; }
+centre() { centre_in "" "$1"; }
+scene_of() { jq -r .scene "$DUMP" 2>/dev/null || true; }
+in_scene() { [[ "$(scene_of)" == "$1" ]]; }
+
+# WHAT SECONDS CONDITION...: fails with WHAT when the condition does not hold in time or the game exits.
+wait_for() {
+  local what="$1" seconds="$2"
+  shift 2
+  for _ in $(seq $((seconds * 10))); do
+    "$@" && return 0
+    kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited while waiting for $what"
+    sleep 0.1
+  done
+  fail "no $what within $seconds s"
+}
+
+# Held for a few frames, as a finger would: raylib only sees the button's state at each poll.
+hold_click() {
+  timeout 10 xdotool mousemove --window "$WID" "$1" "$2"
+  sleep 0.3
+  timeout 10 xdotool mousedown 1
+  sleep 0.15
+  timeout 10 xdotool mouseup 1
+}
+press_key() {
+  timeout 10 xdotool keydown --window "$WID" "$1"
+  sleep 0.15
+  timeout 10 xdotool keyup --window "$WID" "$1"
+}
+# PART NAME: presses an element's centre; one between two dumps is looked for again for 5 s.
+press_in() {
+  local at=""
+  for _ in $(seq 50); do
+    at="$(centre_in "$1" "$2")"
+    [[ "$at" =~ ^[0-9]+\ [0-9]+$ ]] && break
+    sleep 0.1
+  done
+  [[ "$at" =~ ^[0-9]+\ [0-9]+$ ]] || fail "$2 is not on screen to be pressed (the dump gives '$at')"
+  log "pressing $2 at ($at)"
+  # shellcheck disable=SC2086
+  hold_click $at
+}

@@ -41,9 +41,6 @@ e2e_build
 
 e2e_start_xvfb 720x1280x24 "$WORK/xvfb.log"
 
-element() { jq -r --arg n "$1" "[.elements[] | select(.name == \$n and .active)][0] | $2" "$DUMP" 2>/dev/null || true; }
-shown() { [[ "$(element "$1" .name)" == "$1" ]]; }
-centre() { element "$1" '"\((.rect.x + .rect.w / 2) | floor) \((.rect.y + .rect.h / 2) | floor)"'; }
 saved_int() { jq -r --arg k "Vondrakel_$1" '.ints[$k] // 0' "$DATA/prefs.json"; }
 saved_board() { jq -r '.strings.Vondrakel_heroArr // ""' "$DATA/prefs.json"; }
 alive() { kill -0 "$GAME_PID" 2>/dev/null; }

@@ -67,8 +67,6 @@ rm -f "$DUMP"
 "${GAME[@]}" --scene "$SCENE" --window 540x960 --dump-ui "$DUMP" --data-dir "$WORK/data" >"$ART/e2e-game.log" 2>&1 &
 GAME_PID=$!
 
-element() { jq -r --arg n "$1" "[.elements[] | select(.name == \$n and .active)][0] | $2" "$DUMP" 2>/dev/null; }
-
 for _ in $(seq 300); do
   [[ -s "$DUMP" ]] && [[ "$(element "$BUTTON" .name)" == "$BUTTON" ]] && break
   kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited before writing $DUMP"
@@ -141,14 +139,6 @@ timeout 60 "${GAME[@]}" --gallery --screenshot "$ART/e2e-gallery.png" --at 2 --d
 # --- the merge scene, played with the real mouse --------------------------------------------------
 # A prepared save at shown level 3 with 1000 gold: two melee heroes are bought with "Btn_Add_Combot",
 # the second is dragged onto the first, and the save must then hold one level-2 melee hero.
-hold_click() {
-  timeout 10 xdotool mousemove --window "$WID" "$1" "$2"
-  sleep 0.3
-  timeout 10 xdotool mousedown 1
-  sleep 0.15
-  timeout 10 xdotool mouseup 1
-}
-centre() { element "$1" "(.rect.x + .rect.w / 2 | floor | tostring) + \" \" + (.rect.y + .rect.h / 2 | floor | tostring)"; }
 saved_board() { jq -r '.strings.Vondrakel_heroArr' "$1/prefs.json" 2>/dev/null; }
 
 MERGE_DATA="$WORK/merge"
@@ -214,19 +204,6 @@ GAME_PID=""
 # ranged hero, and its "Btn_Start" opens the merge scene, where Start under the tutorial hand leads
 # into the battle; the victory popup (found through the dump) is claimed with "btn_Retry", and the
 # merge screen returns with the level and the reward saved.
-scene_of() { jq -r .scene "$DUMP" 2>/dev/null; }
-wait_for() { # what, tries of 0.1 s, condition...
-  local what="$1" tries="$2"
-  shift 2
-  for _ in $(seq "$tries"); do
-    "$@" && return 0
-    kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited while waiting for $what"
-    sleep 0.1
-  done
-  fail "no $what after $((tries / 10)) s"
-}
-shown() { [[ "$(element "$1" .name)" == "$1" ]]; }
-in_scene() { [[ "$(scene_of)" == "$1" ]]; }
 saved_int() { jq -r --arg k "Vondrakel_$2" '.ints[$k] // 0' "$1/prefs.json" 2>/dev/null; }
 # The active heroes of the title, as "x" centres in window pixels, left to right.
 title_heroes() { jq -r '[.elements[] | select(.world and .active and (.path | contains("Node_Ally/")))] | map(.rect.x + .rect.w / 2 | floor) | sort | map(tostring) | join(" ")' "$DUMP" 2>/dev/null; }
@@ -255,10 +232,10 @@ DUMP="$ART/ui-first.json"
 rm -f "$DUMP"
 "${GAME[@]}" --window 540x960 --seed 1 --dump-ui "$DUMP" --data-dir "$FIRST" >"$ART/e2e-battle.log" 2>&1 &
 GAME_PID=$!
-wait_for "the first dump" 300 test -s "$DUMP"
+wait_for "the first dump" 30 test -s "$DUMP"
 [[ "$(scene_of)" == GameLoading ]] || fail "a plain start opened $(scene_of), not the loading scene"
-wait_for "the title" 100 in_scene GameStart
-wait_for "Btn_Start on the title" 30 shown Btn_Start
+wait_for "the title" 10 in_scene GameStart
+wait_for "Btn_Start on the title" 3 shown Btn_Start
 shown Btn_Setting || fail "the title has no Btn_Setting"
 [[ "$(title_heroes | wc -w)" == 1 ]] || fail "a new player's title shows heroes at '$(title_heroes)', not the one ranged hero"
 WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the first start"
@@ -266,16 +243,16 @@ timeout 30 import -window root "$ART/e2e-title-first.png" || fail "could not cap
 read -r sx sy <<<"$(centre Btn_Start)"
 log "pressing the title's Btn_Start at ($sx, $sy)"
 hold_click "$sx" "$sy"
-wait_for "merge scene from the title" 60 in_scene GameScene
-wait_for "Btn_Start on the first start" 50 shown Btn_Start
+wait_for "merge scene from the title" 6 in_scene GameScene
+wait_for "Btn_Start on the first start" 5 shown Btn_Start
 timeout 30 import -window root "$ART/e2e-merge-first.png" || fail "could not capture the merge scene of the first start"
-wait_for "tutorial hand over Start" 50 shown Img_shouzhi
+wait_for "tutorial hand over Start" 5 shown Img_shouzhi
 read -r sx sy <<<"$(centre Btn_Start)"
 log "pressing Start under the tutorial hand at ($sx, $sy)"
 hold_click "$sx" "$sy"
-wait_for "battle scene" 60 in_scene GameFight
+wait_for "battle scene" 6 in_scene GameFight
 grep -q "开始游戏" "$ART/e2e-battle.log" || fail "Start did not start the battle"
-wait_for "victory popup" 600 shown btn_Retry
+wait_for "victory popup" 60 shown btn_Retry
 [[ "$(saved_int "$FIRST" level)" == 1 ]] || fail "the victory did not save level 1 at once (prefs: $(cat "$FIRST/prefs.json"))"
 sleep 1.5 # the popup's entrance settles
 timeout 30 import -window root "$ART/e2e-victory-window.png" || fail "could not capture the victory popup"
@@ -286,13 +263,13 @@ hold_click "$rx" "$ry"
 # game (which stands still under it) until its close button is pressed.
 for _ in $(seq 30); do in_scene GameScene || shown DemoAd && break; sleep 0.1; done
 if shown DemoAd; then
-  wait_for "the interstitial's close button" 100 shown Btn_AdClose
+  wait_for "the interstitial's close button" 10 shown Btn_AdClose
   read -r ax ay <<<"$(centre Btn_AdClose)"
   log "closing the interstitial at ($ax, $ay)"
   hold_click "$ax" "$ay"
 fi
-wait_for "merge scene after the claim" 100 in_scene GameScene
-wait_for "level 1 and 100 gold in prefs.json" 50 bash -c "[[ \"\$(jq -r '.ints.Vondrakel_level' '$FIRST/prefs.json')\" == 1 && \"\$(jq -r '.ints.Vondrakel_gold' '$FIRST/prefs.json')\" == 100 ]]"
+wait_for "merge scene after the claim" 10 in_scene GameScene
+wait_for "level 1 and 100 gold in prefs.json" 5 bash -c "[[ \"\$(jq -r '.ints.Vondrakel_level' '$FIRST/prefs.json')\" == 1 && \"\$(jq -r '.ints.Vondrakel_gold' '$FIRST/prefs.json')\" == 100 ]]"
 log "back on the merge screen: level $(saved_int "$FIRST" level), gold $(saved_int "$FIRST" gold)"
 sleep 1.2
 timeout 30 import -window root "$ART/e2e-after-victory-window.png" || fail "could not capture the merge screen after the battle"
@@ -311,12 +288,12 @@ DUMP="$ART/ui-buy.json"
 rm -f "$DUMP"
 "${GAME[@]}" --scene GameScene --free-ads --window 540x960 --dump-ui "$DUMP" --data-dir "$FIRST" >"$ART/e2e-title.log" 2>&1 &
 GAME_PID=$!
-wait_for "Btn_Add_Combot_Ad at level 1" 300 shown Btn_Add_Combot_Ad
+wait_for "Btn_Add_Combot_Ad at level 1" 30 shown Btn_Add_Combot_Ad
 WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the purchase"
 read -r bx by <<<"$(centre Btn_Add_Combot_Ad)"
 log "taking two free melee heroes at ($bx, $by)"
 hold_click "$bx" "$by"
-wait_for "melee heroes in prefs.json" 50 bash -c "jq -r '.strings.Vondrakel_heroArr' '$FIRST/prefs.json' | tr '@' '\n' | grep -qx 0"
+wait_for "melee heroes in prefs.json" 5 bash -c "jq -r '.strings.Vondrakel_heroArr' '$FIRST/prefs.json' | tr '@' '\n' | grep -qx 0"
 kill -TERM "$GAME_PID" 2>/dev/null || true
 wait "$GAME_PID" 2>/dev/null || true
 GAME_PID=""
@@ -325,9 +302,9 @@ DUMP="$ART/ui-title.json"
 rm -f "$DUMP"
 "${GAME[@]}" --window 540x960 --dump-ui "$DUMP" --data-dir "$FIRST" >>"$ART/e2e-title.log" 2>&1 &
 GAME_PID=$!
-wait_for "the first dump of the second start" 300 test -s "$DUMP"
+wait_for "the first dump of the second start" 30 test -s "$DUMP"
 [[ "$(scene_of)" == GameLoading ]] || fail "the second plain start opened $(scene_of), not the loading scene"
-wait_for "the title with two heroes" 100 bash -c "[[ \"\$(jq -r .scene '$DUMP')\" == GameStart ]]"
+wait_for "the title with two heroes" 10 bash -c "[[ \"\$(jq -r .scene '$DUMP')\" == GameStart ]]"
 sleep 1.2 # a dump of the title's settled screen
 read -r left right <<<"$(title_heroes)"
 [[ -n "$right" ]] && ((left < 270 && right > 270)) || fail "the title shows heroes at '$(title_heroes)', not one each side of the centre"
@@ -336,7 +313,7 @@ WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head
 timeout 30 import -window root "$ART/e2e-title.png" || fail "could not capture the title"
 read -r sx sy <<<"$(centre Btn_Start)"
 hold_click "$sx" "$sy"
-wait_for "merge scene from the second title" 60 in_scene GameScene
+wait_for "merge scene from the second title" 6 in_scene GameScene
 sleep 1.2
 timeout 30 import -window root "$ART/e2e-title-merge.png" || fail "could not capture the merge scene after the title"
 kill -TERM "$GAME_PID" 2>/dev/null || true
@@ -361,7 +338,7 @@ for signal in KILL TERM; do
   rm -f "$DUMP"
   "${GAME[@]}" --scene GameFight --window 540x960 --seed 2 --dump-ui "$DUMP" --data-dir "$folder" >"$ART/e2e-stop-$signal.log" 2>&1 &
   GAME_PID=$!
-  wait_for "fight state" 300 grep -q "SetGameState:3" "$ART/e2e-stop-$signal.log"
+  wait_for "fight state" 30 grep -q "SetGameState:3" "$ART/e2e-stop-$signal.log"
   sleep 2
   grep -q "游戏胜利\|游戏失败" "$ART/e2e-stop-$signal.log" && fail "the battle was already decided before SIG$signal"
   [[ "$signal" == KILL ]] && timeout 30 import -window root "$ART/e2e-battle-window.png"
@@ -395,16 +372,16 @@ DUMP="$ART/ui-ad.json"
 rm -f "$DUMP"
 "${GAME[@]}" --scene GameFight --window 540x960 --seed 2 --dump-ui "$DUMP" --data-dir "$ADS" >"$ART/e2e-ad.log" 2>&1 &
 GAME_PID=$!
-wait_for "Btn_AddSpeed" 300 shown Btn_AddSpeed
-wait_for "a rewarded advert loaded" 100 grep -q "Rewarded advert loaded" "$ART/e2e-ad.log"
+wait_for "Btn_AddSpeed" 30 shown Btn_AddSpeed
+wait_for "a rewarded advert loaded" 10 grep -q "Rewarded advert loaded" "$ART/e2e-ad.log"
 WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the advert"
 read -r sx sy <<<"$(centre Btn_AddSpeed)"
 log "asking for the speed-up advert at ($sx, $sy)"
 hold_click "$sx" "$sy"
-wait_for "the demo advert" 30 shown DemoAd
+wait_for "the demo advert" 3 shown DemoAd
 shown Btn_AdClose && fail "the advert can be closed before its countdown is over"
 timeout 30 import -window root "$ART/e2e-ad-countdown.png" || fail "could not capture the demo advert"
-wait_for "the advert's close button" 50 shown Btn_AdClose
+wait_for "the advert's close button" 5 shown Btn_AdClose
 sleep 0.3
 timeout 30 import -window root "$ART/e2e-ad-close.png" || fail "could not capture the demo advert's close button"
 read -r ax ay <<<"$(centre Btn_AdClose)"
@@ -432,24 +409,24 @@ DUMP="$ART/ui-chest.json"
 rm -f "$DUMP"
 "${GAME[@]}" --scene GameScene --window 540x960 --dump-ui "$DUMP" --data-dir "$CHEST" >"$ART/e2e-chest.log" 2>&1 &
 GAME_PID=$!
-wait_for "Btn_TreasureChest" 300 shown Btn_TreasureChest
-wait_for "a rewarded advert loaded" 100 grep -q "Rewarded advert loaded" "$ART/e2e-chest.log"
+wait_for "Btn_TreasureChest" 30 shown Btn_TreasureChest
+wait_for "a rewarded advert loaded" 10 grep -q "Rewarded advert loaded" "$ART/e2e-chest.log"
 WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for the chest"
 read -r cx cy <<<"$(centre Btn_TreasureChest)"
 log "opening the counting-down chest at ($cx, $cy)"
 hold_click "$cx" "$cy"
-wait_for "the chest popup" 30 shown GoldAdPop
+wait_for "the chest popup" 3 shown GoldAdPop
 sleep 1.2 # the popup's entrance settles and the dump shows its button
 timeout 30 import -window root "$ART/e2e-chest-popup.png" || fail "could not capture the chest popup"
 read -r bx by <<<"$(centre Btn_Ad)"
 log "asking for the chest's advert at ($bx, $by)"
 hold_click "$bx" "$by"
-wait_for "the demo advert for the chest" 30 shown DemoAd
+wait_for "the demo advert for the chest" 3 shown DemoAd
 [[ "$(saved_int "$CHEST" gold)" == 25400 ]] || fail "the chest paid before its advert was watched"
-wait_for "the chest advert's close button" 50 shown Btn_AdClose
+wait_for "the chest advert's close button" 5 shown Btn_AdClose
 read -r ax ay <<<"$(centre Btn_AdClose)"
 hold_click "$ax" "$ay"
-wait_for "the chest's 420 gold in prefs.json" 50 bash -c "[[ \"\$(jq -r '.ints.Vondrakel_gold' '$CHEST/prefs.json')\" == 25820 ]]"
+wait_for "the chest's 420 gold in prefs.json" 5 bash -c "[[ \"\$(jq -r '.ints.Vondrakel_gold' '$CHEST/prefs.json')\" == 25820 ]]"
 grep -q "Reward_Play_OpenTreasurechest_TreasureScene" "$CHEST/analytics.jsonl" || fail "analytics.jsonl holds no paid chest advert"
 grep -q "\"Treasurechest_" "$CHEST/analytics.jsonl" || fail "analytics.jsonl holds no chest press"
 grep -q "E2E_SECRET_KEY\|e2e0e2e0e2e0" "$CHEST/analytics.jsonl" && fail "the ad key or a unit id was written to analytics.jsonl"

@@ -32,32 +32,6 @@ command -v python3 >/dev/null || fail "python3 is needed to ask the window to cl
 e2e_start_xvfb 1280x1280x24 "$ART/e2e-window-xvfb.log"
 
 DUMP=""
-element() { jq -r --arg n "$1" "[.elements[] | select(.name == \$n and .active)][0] | $2" "$DUMP" 2>/dev/null; }
-shown() { [[ "$(element "$1" .name)" == "$1" ]]; }
-in_scene() { [[ "$(jq -r .scene "$DUMP" 2>/dev/null)" == "$1" ]]; }
-centre() { element "$1" "(.rect.x + .rect.w / 2 | floor | tostring) + \" \" + (.rect.y + .rect.h / 2 | floor | tostring)"; }
-wait_for() { # what, tries of 0.1 s, condition...
-  local what="$1" tries="$2"
-  shift 2
-  for _ in $(seq "$tries"); do
-    "$@" && return 0
-    kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited while waiting for $what"
-    sleep 0.1
-  done
-  fail "no $what after $((tries / 10)) s"
-}
-hold_click() {
-  timeout 10 xdotool mousemove --window "$WID" "$1" "$2"
-  sleep 0.3
-  timeout 10 xdotool mousedown 1
-  sleep 0.15
-  timeout 10 xdotool mouseup 1
-}
-press_key() {
-  timeout 10 xdotool keydown --window "$WID" "$1"
-  sleep 0.15
-  timeout 10 xdotool keyup --window "$WID" "$1"
-}
 
 # start NAME FOLDER ARGS...: the game on FOLDER with a dump, its window in WID.
 start() {
@@ -68,7 +42,7 @@ start() {
   echo "=== $name" >>"$LOG"
   "${GAME[@]}" --window 540x960 --dump-ui "$DUMP" --data-dir "$folder" "$@" >>"$LOG" 2>&1 &
   GAME_PID=$!
-  wait_for "the first dump of $name" 300 test -s "$DUMP"
+  wait_for "the first dump of $name" 30 test -s "$DUMP"
   WID="$(timeout 20 xdotool search --sync --onlyvisible --name '^Vondrakel' | head -n 1)" || fail "no Vondrakel window for $name"
 }
 
@@ -103,7 +77,7 @@ close "during the loading scene" "$F"
 # --- the title: resized, F11, M, then Start through the resized window, then closed ------------------
 F="$WORK/title"; mkdir -p "$F"
 start title "$F"
-wait_for "the title" 60 in_scene GameStart
+wait_for "the title" 6 in_scene GameStart
 timeout 10 xdotool windowsize "$WID" 900 600
 sleep 1.5 # the next dump reports the new size
 [[ "$(jq -r '"\(.window.width)x\(.window.height)"' "$DUMP")" == 900x600 ]] || fail "the window did not take the size 900x600"
@@ -117,18 +91,18 @@ press_key m
 press_key m
 press_key F11
 press_key F11
-wait_for "M and F11 acting on the title" 30 bash -c "[[ \$(grep -c \"in scene 'GameStart'\" '$LOG') -ge 4 ]]"
+wait_for "M and F11 acting on the title" 3 bash -c "[[ \$(grep -c \"in scene 'GameStart'\" '$LOG') -ge 4 ]]"
 sleep 1.2 # the dump after full screen on and off again
 read -r bx by <<<"$(centre Btn_Start)"
 hold_click "$bx" "$by"
-wait_for "the merge scene from the resized title" 60 in_scene GameScene
+wait_for "the merge scene from the resized title" 6 in_scene GameScene
 close "on the merge scene after a resize" "$F"
 
 # --- mid-drag on the merge scene -----------------------------------------------------------------------
 F="$WORK/drag"; mkdir -p "$F"
 echo "$LEVEL10" >"$F/prefs.json"
 start drag "$F" --scene GameScene
-wait_for "the merge board" 60 shown Block11
+wait_for "the merge board" 6 shown Block11
 sleep 1.2
 press_key m
 read -r fx fy <<<"$(centre Block11)"
@@ -151,7 +125,7 @@ grep -q "M: sound muted in scene 'GameScene'" "$LOG" || fail "M did not act on t
 F="$WORK/battle"; mkdir -p "$F"
 echo "$LEVEL10" >"$F/prefs.json"
 start battle "$F" --scene GameFight --seed 2
-wait_for "the fight" 300 grep -q "SetGameState:3" "$LOG"
+wait_for "the fight" 30 grep -q "SetGameState:3" "$LOG"
 press_key m
 timeout 10 xdotool windowsize "$WID" 700 700
 sleep 1
@@ -164,11 +138,11 @@ F="$WORK/advert"; mkdir -p "$F"
 echo "$LEVEL10" >"$F/prefs.json"
 echo '{"fillRate": 1, "latencySeconds": 0.2, "displayFailRate": 0, "countdownSeconds": 5}' >"$F/ads.json"
 start advert "$F" --scene GameFight --seed 2
-wait_for "Btn_AddSpeed" 300 shown Btn_AddSpeed
-wait_for "a rewarded advert loaded" 100 grep -q "Rewarded advert loaded" "$LOG"
+wait_for "Btn_AddSpeed" 30 shown Btn_AddSpeed
+wait_for "a rewarded advert loaded" 10 grep -q "Rewarded advert loaded" "$LOG"
 read -r sx sy <<<"$(centre Btn_AddSpeed)"
 hold_click "$sx" "$sy"
-wait_for "the demo advert" 30 shown DemoAd
+wait_for "the demo advert" 3 shown DemoAd
 press_key m
 sleep 0.3
 close "during an advert" "$F"
