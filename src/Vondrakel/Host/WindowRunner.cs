@@ -12,7 +12,9 @@ namespace Vondrakel;
 /// screenshot is written or SIGTERM or Ctrl+C arrives. With <c>--frame-report</c> it keeps the slowest
 /// frames of each scene for the report printed at exit.
 /// </summary>
-internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop)
+/// <param name="window">The open window, which the run closes when it ends.</param>
+/// <param name="ahead">Where bitmaps built on workers wait for their upload.</param>
+internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop, RaylibWindow window, UploadsAhead ahead)
 {
     /// <summary>Runs on the frame thread with the name of each scene once its first frame is drawn.</summary>
     public Action<string>? SceneShown { get; init; }
@@ -22,9 +24,9 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
 
     public int Run(UncaughtExceptionCounter failures)
     {
-        using var window = RaylibWindow.Open(options, PlayerPrefs.Folder);
+        using var _ = window;
         using var text = TextRasterizer.FromSystemFonts();
-        using var renderer = new RaylibRenderer(text);
+        using var renderer = new RaylibRenderer(text, ahead);
         var audio = RaylibAudio.Open();
         // The music built ahead gets its stream image on the worker that built it.
         if (audio is RaylibAudio device)
