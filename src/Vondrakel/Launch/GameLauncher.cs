@@ -43,6 +43,9 @@ internal static class GameLauncher
             error.WriteLine($"Vondrakel: {shotProblem}");
             return ExitCodes.Usage;
         }
+        // Skia's first use reads every font file on the system (its font manager starts with the library), 100-150 ms
+        // on one thread that all other drawing waits for; begun here, it is over sooner for the content built at launch.
+        _ = Task.Run(static () => SkiaSharp.SKFontManager.Default);
         var scenes = new SceneCatalog(options);
         string folder;
         try
