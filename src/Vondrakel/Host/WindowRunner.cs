@@ -81,7 +81,12 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                 using (FrameTimer.Measure(FramePhase.DrawList)) host.BuildDrawList();
                 using (FrameTimer.Measure(FramePhase.Drawing)) renderer.Draw(host.drawList, window.Letterbox, Camera.main.backgroundColor);
                 var drawn = SceneManager.GetActiveScene();
-                if (firstFrame || drawn != scene) SceneShown?.Invoke(drawn.name);
+                // Measured after the frame, so a run shorter than its first frame draws that one frame and ends;
+                // a screenshot still to take (its time may equal the run's) is taken first.
+                var last = renderer.Captured
+                    || options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit && options.ScreenshotFile == null;
+                // A run that ends now starts building no scenes it will never show.
+                if ((firstFrame || drawn != scene) && !last) SceneShown?.Invoke(drawn.name);
                 // The keys act the same in every scene; the lines say so to whoever drives the window from outside.
                 if (input.WasPressed(KeyboardKey.F11))
                 {
@@ -104,10 +109,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
 
                 frames++;
                 if (timer != null) report!.Record(timer, drawn.name, drawn != scene);
-                if (renderer.Captured) break;
-                // Measured after the frame, so a run shorter than its first frame draws that one frame and ends;
-                // a screenshot still to take (its time may equal the run's) is taken first.
-                if (options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit && options.ScreenshotFile == null) break;
+                if (last) break;
             }
         }
         finally
