@@ -13,8 +13,10 @@ namespace Vondrakel;
 /// frames of each scene for the report printed at exit.
 /// </summary>
 /// <param name="window">The open window, which the run closes when it ends.</param>
+/// <param name="audioOpening">The sound device, opening on a worker meanwhile; closed when the run ends.</param>
 /// <param name="ahead">Where bitmaps built on workers wait for their upload.</param>
-internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop, RaylibWindow window, UploadsAhead ahead)
+internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop, RaylibWindow window,
+    Task<IAudioBackend> audioOpening, UploadsAhead ahead)
 {
     /// <summary>Runs on the frame thread with the name of each scene once its first frame is drawn.</summary>
     public Action<string>? SceneShown { get; init; }
@@ -25,30 +27,30 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
     public int Run(UncaughtExceptionCounter failures)
     {
         using var _ = window;
-        using var text = TextRasterizer.FromSystemFonts();
-        using var renderer = new RaylibRenderer(text, ahead);
-        var audio = RaylibAudio.Open();
-        // The music built ahead gets its stream image on the worker that built it.
-        if (audio is RaylibAudio device)
-            ContentWarmUp.Current?.WhenBuilt((request, asset) =>
-            {
-                if (asset is AudioClip clip && AudioPaths.Music.Contains(request.Path)) device.PrepareStream(clip);
-            });
+        var audio = audioOpening.GetAwaiter().GetResult();
         try
         {
+            using var text = TextRasterizer.FromSystemFonts();
+            using var renderer = new RaylibRenderer(text, ahead);
+            // The music built ahead gets its stream image on the worker that built it.
+            if (audio is RaylibAudio device)
+                ContentWarmUp.Current?.WhenBuilt((request, asset) =>
+                {
+                    if (asset is AudioClip clip && AudioPaths.Music.Contains(request.Path)) device.PrepareStream(clip);
+                });
             var input = new RaylibInput(window);
             // The loop draws each frame itself, so the report can tell the draw list from the drawing.
             var host = new EngineHost(input, audio);
             Application.targetFrameRate = RaylibWindow.TargetFrameRate;
             scenes.Open();
             Loop(host, input, window, renderer, audio as RaylibAudio);
+            var complete = options.ScreenshotFile == null || renderer.Captured;
+            return failures.Count == 0 && complete ? ExitCodes.Success : ExitCodes.Failure;
         }
         finally
         {
             (audio as IDisposable)?.Dispose();
         }
-        var complete = options.ScreenshotFile == null || renderer.Captured;
-        return failures.Count == 0 && complete ? ExitCodes.Success : ExitCodes.Failure;
     }
 
     private void Loop(EngineHost host, RaylibInput input, RaylibWindow window, RaylibRenderer renderer, RaylibAudio? audio)

@@ -135,6 +135,8 @@ internal static class GameLauncher
             var warmUp = options.Gallery ? null : WarmUpPlan.Start();
             return (Session: GameSession.Open(options, scenes, folder)!, WarmUp: warmUp);
         });
+        // The sound device opens beside the window too: neither needs the other.
+        var audio = Task.Run(RaylibAudio.Open);
         RaylibWindow window;
         try
         {
@@ -143,8 +145,8 @@ internal static class GameLauncher
         catch
         {
             // The record must be closed again before the folder's lock is let go.
-            ((IAsyncResult)ready).AsyncWaitHandle.WaitOne();
-            if (ready.IsCompletedSuccessfully) ready.Result.Session.Dispose();
+            Close(ready, game => game.Session.Dispose());
+            Close(audio, device => (device as IDisposable)?.Dispose());
             throw;
         }
         (GameSession Session, WarmUpPlan? WarmUp) game;
@@ -155,11 +157,12 @@ internal static class GameLauncher
         catch
         {
             window.Dispose();
+            Close(audio, device => (device as IDisposable)?.Dispose());
             throw;
         }
         using (game.Session)
         {
-            var runner = new WindowRunner(options, scenes, stop, window, ahead) { SceneShown = game.WarmUp == null ? null : game.WarmUp.AfterScene };
+            var runner = new WindowRunner(options, scenes, stop, window, audio, ahead) { SceneShown = game.WarmUp == null ? null : game.WarmUp.AfterScene };
             var code = runner.Run(failures);
             if (runner.Report is { } report) reportOutcome(report.Format());
             return Finish(code, failures, stop);
@@ -187,6 +190,13 @@ internal static class GameLauncher
             if (runner.Outcome is { } outcome) reportOutcome(outcome);
         }
         return Finish(code, failures, stop);
+    }
+
+    /// <summary>Waits for something opening on a worker and closes it, if it opened, when the start is given up.</summary>
+    private static void Close<T>(Task<T> opening, Action<T> close)
+    {
+        Task.WaitAny(opening);
+        if (opening.IsCompletedSuccessfully) close(opening.Result);
     }
 
     /// <summary>Saves the record once the run is over; the exit code says whether that worked.</summary>
