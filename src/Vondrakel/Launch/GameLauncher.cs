@@ -9,6 +9,8 @@ namespace Vondrakel;
 /// </summary>
 internal static class GameLauncher
 {
+    /// <summary>How long the content built at launch waits to learn whether there is a sound device.</summary>
+    private static readonly TimeSpan AudioWait = TimeSpan.FromMilliseconds(50);
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -129,14 +131,16 @@ internal static class GameLauncher
         SystemFonts.Start();
         var start = WindowStart.Choose(options, WindowPlacementFile.Load(folder));
         using var ahead = UploadsAhead.Install(ExpectedWindowScale(start));
+        // The sound device opens beside the window too: neither needs the other.
+        var audio = Task.Run(RaylibAudio.Open);
         var ready = Task.Run(() =>
         {
             RegisterContent(options);
+            // Without a sound device the music built ahead need not be rendered; a device slow to answer is not waited for.
+            if (Task.WaitAny([audio], AudioWait) == 0 && audio.IsCompletedSuccessfully) AudioListener.Expect(audio.Result);
             var warmUp = options.Gallery ? null : WarmUpPlan.Start();
             return (Session: GameSession.Open(options, scenes, folder)!, WarmUp: warmUp);
         });
-        // The sound device opens beside the window too: neither needs the other.
-        var audio = Task.Run(RaylibAudio.Open);
         RaylibWindow window;
         try
         {
