@@ -350,8 +350,8 @@ internal sealed class GpuTextures : IDisposable
                 gpu = Raylib.LoadTextureFromImage(image);
             }
         }
-        if (levels > 1) Sampling(gpu);
-        else if (mipmapped) BuildMipmaps(ref gpu);
+        // A mipmapped one came with every level.
+        if (mipmapped) Sampling(gpu);
         else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         OwnTextureCount++;
