@@ -237,7 +237,8 @@ internal static class BackgroundArt
         LandscapeLayers.EdgeShade(c, new SKRect(0, 0, w, ScreenHeight), sides: false);
     });
 
-    public static Texture2D Loading() => TextureFactory.Render(UiPaths.LoadingBackground, ScreenWidth, ScreenHeight, c =>
+    /// <summary>The first screen's backdrop, drawn in four bands at once: the game's first frame waits for it.</summary>
+    public static Texture2D Loading() => TextureFactory.RenderInBands(UiPaths.LoadingBackground, ScreenWidth, ScreenHeight, 4, 160, c =>
     {
         UiDraw.Gradient(c, new SKRect(0, 0, ScreenWidth, ScreenHeight), new SKColor(0xFF4B2C9E), new SKColor(0xFF1E1450));
         var centre = new SKPoint(540, 760);

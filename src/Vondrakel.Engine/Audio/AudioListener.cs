@@ -35,6 +35,12 @@ public static class AudioListener
     /// <summary>Whether the installed backend reads samples (true until a backend is installed).</summary>
     public static bool playsSamples => _playsSamples;
 
+    /// <summary>
+    /// Says ahead of <see cref="Install"/> whether the backend about to be installed reads samples: a host that
+    /// opens its sound device at launch spares the content built meanwhile rendering samples nothing would play.
+    /// </summary>
+    public static void Expect(IAudioBackend audio) => _playsSamples = audio.playsSamples;
+
     internal static void Install(IAudioBackend audio)
     {
         backend = audio;

@@ -12,7 +12,11 @@ namespace Vondrakel;
 /// screenshot is written or SIGTERM or Ctrl+C arrives. With <c>--frame-report</c> it keeps the slowest
 /// frames of each scene for the report printed at exit.
 /// </summary>
-internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop)
+/// <param name="window">The open window, which the run closes when it ends.</param>
+/// <param name="audioOpening">The sound device, opening on a worker meanwhile; closed when the run ends.</param>
+/// <param name="ahead">Where bitmaps built on workers wait for their upload.</param>
+internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, StopSignals stop, RaylibWindow window,
+    Task<IAudioBackend> audioOpening, UploadsAhead ahead)
 {
     /// <summary>Runs on the frame thread with the name of each scene once its first frame is drawn.</summary>
     public Action<string>? SceneShown { get; init; }
@@ -22,31 +26,31 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
 
     public int Run(UncaughtExceptionCounter failures)
     {
-        using var window = RaylibWindow.Open(options, PlayerPrefs.Folder);
-        using var text = TextRasterizer.FromSystemFonts();
-        using var renderer = new RaylibRenderer(text);
-        var audio = RaylibAudio.Open();
-        // The music built ahead gets its stream image on the worker that built it.
-        if (audio is RaylibAudio device)
-            ContentWarmUp.Current?.WhenBuilt((request, asset) =>
-            {
-                if (asset is AudioClip clip && AudioPaths.Music.Contains(request.Path)) device.PrepareStream(clip);
-            });
+        using var _ = window;
+        var audio = audioOpening.GetAwaiter().GetResult();
         try
         {
+            using var text = TextRasterizer.FromSystemFonts();
+            using var renderer = new RaylibRenderer(text, ahead);
+            // The music built ahead gets its stream image on the worker that built it.
+            if (audio is RaylibAudio device)
+                ContentWarmUp.Current?.WhenBuilt((request, asset) =>
+                {
+                    if (asset is AudioClip clip && AudioPaths.Music.Contains(request.Path)) device.PrepareStream(clip);
+                });
             var input = new RaylibInput(window);
             // The loop draws each frame itself, so the report can tell the draw list from the drawing.
             var host = new EngineHost(input, audio);
             Application.targetFrameRate = RaylibWindow.TargetFrameRate;
             scenes.Open();
             Loop(host, input, window, renderer, audio as RaylibAudio);
+            var complete = options.ScreenshotFile == null || renderer.Captured;
+            return failures.Count == 0 && complete ? ExitCodes.Success : ExitCodes.Failure;
         }
         finally
         {
             (audio as IDisposable)?.Dispose();
         }
-        var complete = options.ScreenshotFile == null || renderer.Captured;
-        return failures.Count == 0 && complete ? ExitCodes.Success : ExitCodes.Failure;
     }
 
     private void Loop(EngineHost host, RaylibInput input, RaylibWindow window, RaylibRenderer renderer, RaylibAudio? audio)
@@ -79,7 +83,12 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                 using (FrameTimer.Measure(FramePhase.DrawList)) host.BuildDrawList();
                 using (FrameTimer.Measure(FramePhase.Drawing)) renderer.Draw(host.drawList, window.Letterbox, Camera.main.backgroundColor);
                 var drawn = SceneManager.GetActiveScene();
-                if (firstFrame || drawn != scene) SceneShown?.Invoke(drawn.name);
+                // Measured after the frame, so a run shorter than its first frame draws that one frame and ends;
+                // a screenshot still to take (its time may equal the run's) is taken first.
+                var last = renderer.Captured
+                    || options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit && options.ScreenshotFile == null;
+                // A run that ends now starts building no scenes it will never show.
+                if ((firstFrame || drawn != scene) && !last) SceneShown?.Invoke(drawn.name);
                 // The keys act the same in every scene; the lines say so to whoever drives the window from outside.
                 if (input.WasPressed(KeyboardKey.F11))
                 {
@@ -102,10 +111,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
 
                 frames++;
                 if (timer != null) report!.Record(timer, drawn.name, drawn != scene);
-                if (renderer.Captured) break;
-                // Measured after the frame, so a run shorter than its first frame draws that one frame and ends;
-                // a screenshot still to take (its time may equal the run's) is taken first.
-                if (options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit && options.ScreenshotFile == null) break;
+                if (last) break;
             }
         }
         finally

@@ -9,6 +9,8 @@ namespace Vondrakel;
 /// </summary>
 internal static class GameLauncher
 {
+    /// <summary>How long the content built at launch waits to learn whether there is a sound device.</summary>
+    private static readonly TimeSpan AudioWait = TimeSpan.FromMilliseconds(50);
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
     {
@@ -43,6 +45,9 @@ internal static class GameLauncher
             error.WriteLine($"Vondrakel: {shotProblem}");
             return ExitCodes.Usage;
         }
+        // Skia's first use reads every font file on the system (its font manager starts with the library), 100-150 ms
+        // on one thread that all other drawing waits for; begun here, it is over sooner for the content built at launch.
+        _ = Task.Run(static () => SkiaSharp.SKFontManager.Default);
         var scenes = new SceneCatalog(options);
         string folder;
         try
@@ -114,61 +119,93 @@ internal static class GameLauncher
         Action<string> reportOutcome)
     {
         Debug.Log($"Vondrakel starting; data folder {folder}");
-        if (options.FrameReport) RegisterTimedContent();
-        else ContentRegistry.RegisterAll();
-        // The fonts are looked for and the first scene's content is built on workers while the save loads and the window opens.
-        WarmUpPlan? warmUp = null;
-        if (Windowed(options))
+        if (!Windowed(options))
         {
-            SystemFonts.Start();
-            if (!options.Gallery) warmUp = WarmUpPlan.Start();
+            RegisterContent(options);
+            using var session = GameSession.Open(options, scenes, folder);
+            return session == null ? ExitCodes.Usage : Play(options, scenes, session, failures, stop, reportOutcome);
         }
-        PlayerPrefs.Open(folder);
-        if (options.Seed is int seed) GameRandom.SetSeed(seed);
-        var simulation = options.SimulateLevels is int levels ? new Simulation.Simulator(levels, options.FreeAds, folder) : null;
-        if (simulation != null)
+        // Opening the window is the longest step of a start and needs this thread, so everything else starts
+        // on workers first: the fonts are looked for, the first scene's content is built, and the record,
+        // adverts and analytics are made ready.
+        SystemFonts.Start();
+        var start = WindowStart.Choose(options, WindowPlacementFile.Load(folder));
+        using var ahead = UploadsAhead.Install(ExpectedWindowScale(start));
+        // The sound device opens beside the window too: neither needs the other.
+        var audio = Task.Run(RaylibAudio.Open);
+        var ready = Task.Run(() =>
         {
-            if (Simulation.Simulator.FindsRecord())
-            {
-                Debug.LogError($"--simulate plays a fresh record, and {folder} already holds one; give it an empty --data-dir");
-                return ExitCodes.Usage;
-            }
-            simulation.Prepare();
+            RegisterContent(options);
+            // Without a sound device the music built ahead need not be rendered; a device slow to answer is not waited for.
+            if (Task.WaitAny([audio], AudioWait) == 0 && audio.IsCompletedSuccessfully) AudioListener.Expect(audio.Result);
+            var warmUp = options.Gallery ? null : WarmUpPlan.Start();
+            return (Session: GameSession.Open(options, scenes, folder)!, WarmUp: warmUp);
+        });
+        RaylibWindow window;
+        try
+        {
+            window = RaylibWindow.Open(start, folder);
         }
-        if (options.FreeAds) Game.BaseGlobal.Instance.FreeAds = 1;
-        var adSettings = Game.DemoAdSettingsFile.Load(folder);
-        // The monkey's adverts answer on the simulated clock, so a seed replays the same run.
-        var timers = options.Monkey == null ? null : new Simulation.SimulatedClock();
-        using var adverts = simulation?.AdNetwork(adSettings) ?? new Game.DemoAdNetwork(adSettings, timers == null ? null : timers.RunAfter);
-        var deviceId = Game.DeviceId.Load(folder);
-        scenes.BeforeFirstScene = () => Game.AdServiceLayout.Build(adverts, deviceId);
-        Debug.Log($"Record: {RecordSummary.Describe()}");
-        using var analytics = Game.AnalyticsSdk.Install(new Game.AnalyticsJournal(folder));
-        Game.AdsUtil.RevenueReporter = new Game.AnalyticsRevenueReporter();
+        catch
+        {
+            // The record must be closed again before the folder's lock is let go.
+            Close(ready, game => game.Session.Dispose());
+            Close(audio, device => (device as IDisposable)?.Dispose());
+            throw;
+        }
+        (GameSession Session, WarmUpPlan? WarmUp) game;
+        try
+        {
+            game = ready.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            window.Dispose();
+            Close(audio, device => (device as IDisposable)?.Dispose());
+            throw;
+        }
+        using (game.Session)
+        {
+            var runner = new WindowRunner(options, scenes, stop, window, audio, ahead) { SceneShown = game.WarmUp == null ? null : game.WarmUp.AfterScene };
+            var code = runner.Run(failures);
+            if (runner.Report is { } report) reportOutcome(report.Format());
+            return Finish(code, failures, stop);
+        }
+    }
 
+    private static int Play(LaunchOptions options, SceneCatalog scenes, GameSession session, UncaughtExceptionCounter failures, StopSignals stop,
+        Action<string> reportOutcome)
+    {
         int code;
-        if (simulation != null)
+        if (session.Simulation is { } simulation)
         {
             code = simulation.Run(scenes, stop, failures, reportOutcome);
         }
         else if (options.Monkey != null)
         {
-            var monkey = new MonkeyRunner(options, scenes, stop, adverts, timers!);
+            var monkey = new MonkeyRunner(options, scenes, stop, session.Adverts, session.Timers!);
             code = monkey.Run(failures);
             if (monkey.Summary is { } summary) reportOutcome(summary);
         }
-        else if (options.Headless)
+        else
         {
             var runner = new HeadlessRunner(options, scenes, stop);
             code = runner.Run(failures);
             if (runner.Outcome is { } outcome) reportOutcome(outcome);
         }
-        else
-        {
-            var runner = new WindowRunner(options, scenes, stop) { SceneShown = warmUp == null ? null : warmUp.AfterScene };
-            code = runner.Run(failures);
-            if (runner.Report is { } report) reportOutcome(report.Format());
-        }
+        return Finish(code, failures, stop);
+    }
+
+    /// <summary>Waits for something opening on a worker and closes it, if it opened, when the start is given up.</summary>
+    private static void Close<T>(Task<T> opening, Action<T> close)
+    {
+        Task.WaitAny(opening);
+        if (opening.IsCompletedSuccessfully) close(opening.Result);
+    }
+
+    /// <summary>Saves the record once the run is over; the exit code says whether that worked.</summary>
+    private static int Finish(int code, UncaughtExceptionCounter failures, StopSignals stop)
+    {
         if (stop.Received is { } signal) Debug.Log($"{signal} received: the run ends as if the window were closed");
         var saved = PlayerPrefs.Save();
         if (failures.Count > 0) Debug.LogError($"{failures.Count} uncaught exception(s) were logged during the run");
@@ -176,6 +213,16 @@ internal static class GameLauncher
         var health = PlayerPrefs.Health;
         Debug.LogError($"Progress could not be saved in {health.Folder} ({health.Reason}); this run's progress is lost");
         return ExitCodes.SaveFailed;
+    }
+
+    /// <summary>Window pixels per design pixel of the window about to open; 0 for full screen, whose size only the open window knows.</summary>
+    private static float ExpectedWindowScale(WindowStart start) =>
+        start.Fullscreen ? 0 : new Letterbox(start.Width, start.Height).Viewport.width / Letterbox.LogicalWidth;
+
+    private static void RegisterContent(LaunchOptions options)
+    {
+        if (options.FrameReport) RegisterTimedContent();
+        else ContentRegistry.RegisterAll();
     }
 
     private static bool Windowed(LaunchOptions options) => !options.Headless && options.Monkey == null && options.SimulateLevels == null;

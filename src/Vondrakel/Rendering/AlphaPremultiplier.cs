@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Vondrakel;
 
 /// <summary>
@@ -20,9 +22,17 @@ internal static class AlphaPremultiplier
     public static void Premultiply(ReadOnlySpan<byte> straight, Span<byte> target)
     {
         var products = Products.AsSpan();
+        var whole = MemoryMarshal.Cast<byte, uint>(straight);
+        var wholeTarget = MemoryMarshal.Cast<byte, uint>(target);
         for (var i = 0; i + 3 < straight.Length; i += 4)
         {
             var alpha = straight[i + 3];
+            // An opaque pixel, most of a background, stays as it is.
+            if (alpha == 255)
+            {
+                wholeTarget[i >> 2] = whole[i >> 2];
+                continue;
+            }
             var row = products.Slice(alpha << 8, 256);
             target[i] = row[straight[i]];
             target[i + 1] = row[straight[i + 1]];

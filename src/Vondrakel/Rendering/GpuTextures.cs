@@ -1,6 +1,4 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using EngineTexture = Vondrakel.Engine.Texture2D;
 using RlColor = Raylib_cs.Color;
@@ -70,12 +68,7 @@ internal sealed class GpuTextures : IDisposable
     private byte[] _scratch = [];
     private int _framesToSweep = SweepFrames;
     private long _peakBytes;
-    private float _windowScale;
-
-    /// <summary>A texture of its own, premultiplied and reduced to the levels it keeps, made on the thread that built its bitmap.</summary>
-    private readonly ConditionalWeakTable<EngineTexture, Ahead> _ahead = [];
-    /// <summary>Bitmaps built on workers and not uploaded yet, weakly: one that dies in the queue is skipped.</summary>
-    private readonly ConcurrentQueue<WeakReference<EngineTexture>> _readyAhead = new();
+    private readonly UploadsAhead _ahead;
 
     public int PageCount => _pages.Count;
 
@@ -84,11 +77,12 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Window pixels per design pixel, set by the renderer each frame; a full-screen background is kept only as fine as that shows.</summary>
     public float WindowScale
     {
-        get => _windowScale;
-        set => Volatile.Write(ref _windowScale, value);
+        get => _ahead.WindowScale;
+        set => _ahead.WindowScale = value;
     }
 
-    public GpuTextures() => EngineTexture.PrepareAhead = PrepareAhead;
+    /// <param name="ahead">Where bitmaps built on workers wait with their upload's CPU work done.</param>
+    public GpuTextures(UploadsAhead ahead) => _ahead = ahead;
 
     /// <summary>The texture's place, uploaded first if needed; <paramref name="mipmapped"/> is false for text.</summary>
     public GpuImage Get(EngineTexture texture, bool mipmapped = true)
@@ -109,9 +103,9 @@ internal sealed class GpuTextures : IDisposable
     public void UploadAhead()
     {
         var start = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(start) < AheadBudget && _readyAhead.TryDequeue(out var queued))
+        while (Stopwatch.GetElapsedTime(start) < AheadBudget && _ahead.TryDequeue(out var texture))
         {
-            if (!queued.TryGetTarget(out var texture) || _entries.ContainsKey(texture.Id)) continue;
+            if (_entries.ContainsKey(texture.Id)) continue;
             if (!Packed(texture))
                 _entries[texture.Id] = Own(texture, true);
             else if (Pack(texture, true, mayEmptyPage: false) is { } entry)
@@ -122,7 +116,7 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
-    private static bool Packed(EngineTexture texture) => texture.width <= MaxPackedSide && texture.height <= MaxPackedSide;
+    public static bool Packed(EngineTexture texture) => texture.width <= MaxPackedSide && texture.height <= MaxPackedSide;
 
     /// <summary>Rebuilds the mipmaps of every art page written since the last call; now and then lets go of the GPU copies of bitmaps nothing holds.</summary>
     public void BuildMipmaps()
@@ -212,7 +206,6 @@ internal sealed class GpuTextures : IDisposable
 
     public void Dispose()
     {
-        if (EngineTexture.PrepareAhead == PrepareAhead) EngineTexture.PrepareAhead = null;
         Vondrakel.Engine.Debug.Log(Memory().ToString());
         foreach (var entry in _entries.Values)
             if (entry.Page == null) Raylib.UnloadTexture(entry.Own);
@@ -291,10 +284,19 @@ internal sealed class GpuTextures : IDisposable
         return emptiest;
     }
 
-    /// <summary>A transparent page, with all its levels when mipmapped: uploading zeros is cheaper than having the driver make them.</summary>
+    /// <summary>
+    /// A transparent art page, with all its levels: uploading zeros is cheaper than having the driver make them. A
+    /// text page is left without contents: nothing samples it outside the padded blocks written into it, and
+    /// 16 MB of zeros handed to a software driver cost the frame that opened it some 25 ms.
+    /// </summary>
     private unsafe RlTexture EmptyPage(bool mipmapped)
     {
-        var levels = !mipmapped ? 1 : _levels != null ? PageLevels : MipLevel.LevelCount(PageSize, PageSize);
+        if (!mipmapped)
+        {
+            var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+            return new RlTexture { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        var levels = _levels != null ? PageLevels : MipLevel.LevelCount(PageSize, PageSize);
         long bytes = 0;
         for (var level = 0; level < levels; level++) bytes += (long)(PageSize >> level) * (PageSize >> level) * 4;
         var zeros = new byte[bytes];
@@ -305,25 +307,6 @@ internal sealed class GpuTextures : IDisposable
         }
     }
 
-    /// <summary>
-    /// Any thread, as soon as a large bitmap is built: the work of its upload that needs no GPU is done
-    /// there, so the frame that first draws it only hands the result over.
-    /// </summary>
-    private void PrepareAhead(EngineTexture texture)
-    {
-        if (!Packed(texture))
-        {
-            var skipped = SkippedLevels(texture, true, Volatile.Read(ref _windowScale));
-            var pixels = new byte[texture.width * texture.height * 4];
-            AlphaPremultiplier.Premultiply(texture.Pixels, pixels);
-            var (width, height) = (texture.width, texture.height);
-            for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(pixels, width, height);
-            var chain = MipLevel.Chain(pixels, width, height, out var levels);
-            _ahead.AddOrUpdate(texture, new Ahead(chain, levels, skipped, texture.Version));
-        }
-        _readyAhead.Enqueue(new WeakReference<EngineTexture>(texture));
-    }
-
     private Entry Own(EngineTexture texture, bool mipmapped)
     {
         using var _ = FrameTimer.Measure(FramePhase.Uploads);
@@ -331,7 +314,7 @@ internal sealed class GpuTextures : IDisposable
         var skipped = SkippedLevels(texture, mipmapped, WindowScale);
         Span<byte> premultiplied;
         var levels = 1;
-        if (_ahead.TryGetValue(texture, out var ahead) && ahead.SkippedLevels <= skipped && ahead.Version == texture.Version)
+        if (_ahead.TryTake(texture, out var ahead) && ahead.SkippedLevels <= skipped)
         {
             // Its levels were made with it, so the driver need not make them here; a window smaller than when
             // they were made leaves out more of the finest ones.
@@ -346,8 +329,10 @@ internal sealed class GpuTextures : IDisposable
             AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
             var (w, h) = (texture.width, texture.height);
             for (var level = 0; level < skipped; level++) (w, h) = MipLevel.Halve(premultiplied, w, h);
+            // The levels are made here rather than by the driver: a software one makes them by drawing, and the
+            // first time it draws that way it compiles its shaders, 130-170 ms on the frame thread.
+            if (mipmapped) premultiplied = MipLevel.Chain(premultiplied, w, h, out levels);
         }
-        _ahead.Remove(texture);
         var width = texture.width >> skipped;
         var height = texture.height >> skipped;
         unsafe
@@ -365,8 +350,8 @@ internal sealed class GpuTextures : IDisposable
                 gpu = Raylib.LoadTextureFromImage(image);
             }
         }
-        if (levels > 1) Sampling(gpu);
-        else if (mipmapped) BuildMipmaps(ref gpu);
+        // A mipmapped one came with every level.
+        if (mipmapped) Sampling(gpu);
         else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         OwnTextureCount++;
@@ -387,7 +372,7 @@ internal sealed class GpuTextures : IDisposable
     /// 0 would only cost memory and upload time. Levels are dropped only while both sides halve exactly,
     /// so the kept ones are the very levels the full texture would have had.
     /// </summary>
-    private static int SkippedLevels(EngineTexture texture, bool mipmapped, float windowScale)
+    public static int SkippedLevels(EngineTexture texture, bool mipmapped, float windowScale)
     {
         if (!mipmapped || windowScale <= 0 || texture.width < Letterbox.LogicalWidth || texture.height < Letterbox.LogicalHeight) return 0;
         // The level the sampler picks for a texel drawn 1 : 1 with the design, nearest of the levels.
@@ -475,9 +460,6 @@ internal sealed class GpuTextures : IDisposable
         public bool Stale { get; set; }
         public int Live { get; set; }
     }
-
-    /// <summary>Every kept level of a large bitmap, one after another, made on the thread that built it.</summary>
-    private sealed record Ahead(byte[] Pixels, int Levels, int SkippedLevels, int Version);
 
     private sealed class Entry
     {

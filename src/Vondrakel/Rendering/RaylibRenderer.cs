@@ -17,13 +17,14 @@ internal sealed class RaylibRenderer : IDisposable
     private static readonly RlColor BarColor = new(0, 0, 0, 255);
     private static readonly EngineColor BannerColor = new(0.55f, 0.06f, 0.06f);
 
-    private readonly GpuTextures _textures = new();
+    private readonly GpuTextures _textures;
     private readonly TextRasterizer _text;
     private uint _boundTexture;
     private string? _capturePath;
 
-    public RaylibRenderer(TextRasterizer text)
+    public RaylibRenderer(TextRasterizer text, UploadsAhead ahead)
     {
+        _textures = new GpuTextures(ahead);
         _text = text;
         _text.Evicted += _textures.Forget;
     }

@@ -30,10 +30,9 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool IsFocused => Raylib.IsWindowFocused();
 
-    /// <summary>Opens the window; with a <paramref name="stateFolder"/> it reads and keeps its placement there.</summary>
-    public static RaylibWindow Open(LaunchOptions options, string? stateFolder)
+    /// <summary>Opens the window as <paramref name="start"/> says; with a <paramref name="stateFolder"/> it keeps its placement there.</summary>
+    public static RaylibWindow Open(WindowStart start, string? stateFolder)
     {
-        var start = WindowStart.Choose(options, stateFolder == null ? null : WindowPlacementFile.Load(stateFolder));
         // The icon is painted on a worker while the window opens; only handing it over needs the window.
         var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Texture).ToArray());
         // Held open until raylib has its own connection, so the X server never runs empty in between.

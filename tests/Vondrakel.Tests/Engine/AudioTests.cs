@@ -143,6 +143,23 @@ public sealed class AudioTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => wrong.Samples);
     }
 
+    [Fact]
+    public void Clips_made_before_their_backend_is_installed_render_only_when_the_backend_announced_will_read_them()
+    {
+        try
+        {
+            AudioListener.Expect(new SilentAudio());
+            Assert.False(AudioClip.Rendered("quiet", 1000, 1, 10, () => new float[10]).isRendered);
+
+            AudioListener.Expect(new SampleReadingAudio());
+            Assert.True(AudioClip.Rendered("heard", 1000, 1, 10, () => new float[10]).isRendered);
+        }
+        finally
+        {
+            AudioListener.Expect(Audio);
+        }
+    }
+
     /// <summary>A backend that would read every clip's samples, as the window's does.</summary>
     private sealed class SampleReadingAudio : IAudioBackend
     {

@@ -82,6 +82,9 @@ public class AtlasPackingTests
 
         Assert.Equal([128, 64, 0, 128, 0, 0, 0, 0, 200, 100, 50, 255], premultiplied);
         Assert.Equal(255, straight[0]);
+        // In place, as an atlas block is premultiplied, the result is the same.
+        AlphaPremultiplier.Premultiply(straight, straight);
+        Assert.Equal(premultiplied, straight);
     }
 
     private static bool Overlap((int X, int Y, int W, int H) a, (int X, int Y, int W, int H) b) =>

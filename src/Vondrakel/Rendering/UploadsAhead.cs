@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using EngineTexture = Vondrakel.Engine.Texture2D;
+
+namespace Vondrakel;
+
+/// <summary>
+/// The work of a bitmap's upload that needs no GPU, done on whatever thread built the bitmap: a large one is
+/// premultiplied and given its mipmap levels there, and every one built is queued for the frames to upload
+/// before it is drawn. It is installed at launch, before any content is built, so the loading screen's
+/// background, painted on a worker while the window opens, reaches the first frame with its levels made.
+/// </summary>
+internal sealed class UploadsAhead : IDisposable
+{
+    private readonly ConditionalWeakTable<EngineTexture, PreparedLevels> _prepared = [];
+    /// <summary>Bitmaps built and not uploaded yet, weakly: one that dies in the queue is skipped.</summary>
+    private readonly ConcurrentQueue<WeakReference<EngineTexture>> _ready = new();
+    private readonly Action<EngineTexture> _prepare;
+    private float _windowScale;
+
+    /// <param name="windowScale">Window pixels per design pixel the window is expected to open with; 0 when not known.</param>
+    private UploadsAhead(float windowScale)
+    {
+        _windowScale = windowScale;
+        _prepare = Prepare;
+    }
+
+    /// <summary>Window pixels per design pixel; a full-screen background's levels are made only as fine as that shows.</summary>
+    public float WindowScale
+    {
+        get => Volatile.Read(ref _windowScale);
+        set => Volatile.Write(ref _windowScale, value);
+    }
+
+    /// <summary>Starts preparing every bitmap built from now on; <paramref name="windowScale"/> as in the constructor.</summary>
+    public static UploadsAhead Install(float windowScale)
+    {
+        var uploads = new UploadsAhead(windowScale);
+        EngineTexture.PrepareAhead = uploads._prepare;
+        return uploads;
+    }
+
+    /// <summary>The levels made for the bitmap's current version, handed over once; false when there are none.</summary>
+    public bool TryTake(EngineTexture texture, out PreparedLevels prepared)
+    {
+        if (_prepared.TryGetValue(texture, out var found) && _prepared.Remove(texture) && found.Version == texture.Version)
+        {
+            prepared = found;
+            return true;
+        }
+        prepared = null!;
+        return false;
+    }
+
+    /// <summary>The next bitmap built and still alive, oldest first.</summary>
+    public bool TryDequeue(out EngineTexture texture)
+    {
+        while (_ready.TryDequeue(out var queued))
+            if (queued.TryGetTarget(out texture!)) return true;
+        texture = null!;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (EngineTexture.PrepareAhead == _prepare) EngineTexture.PrepareAhead = null;
+    }
+
+    private void Prepare(EngineTexture texture)
+    {
+        if (!GpuTextures.Packed(texture))
+        {
+            var skipped = GpuTextures.SkippedLevels(texture, true, WindowScale);
+            var pixels = new byte[texture.width * texture.height * 4];
+            AlphaPremultiplier.Premultiply(texture.Pixels, pixels);
+            var (width, height) = (texture.width, texture.height);
+            for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(pixels, width, height);
+            var chain = MipLevel.Chain(pixels, width, height, out var levels);
+            _prepared.AddOrUpdate(texture, new PreparedLevels(chain, levels, skipped, texture.Version));
+        }
+        _ready.Enqueue(new WeakReference<EngineTexture>(texture));
+    }
+}
+
+/// <summary>Every kept level of a large bitmap, one after another, made on the thread that built it.</summary>
+internal sealed record PreparedLevels(byte[] Pixels, int Levels, int SkippedLevels, int Version);
