@@ -2,10 +2,12 @@
 # Plays the scene chain in a real window with the mouse and prints the game's --frame-report:
 # loading -> title -> settings -> merge -> buy -> battle -> result -> merge -> boss popup -> boss battle -> reward -> merge
 # (the wheel is not part of it yet).
-# Usage: DISPLAY=:N bench/scene-chain.sh [game.dll] [log]   (an Xvfb of 1080x1920 on DISPLAY; needs xdotool, jq)
+# Usage: DISPLAY=:N bench/scene-chain.sh [game.dll | release executable] [log]   (an Xvfb of 1080x1920 on DISPLAY; needs xdotool, jq)
 set -uo pipefail
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 DLL="${1:-$ROOT/src/Vondrakel/bin/Release/net10.0/Vondrakel.dll}"
+# A .dll runs under dotnet; anything else (the release form) runs itself.
+[[ "$DLL" == *.dll ]] && RUN=(dotnet "$DLL") || RUN=("$DLL")
 LOG="${2:-/tmp/scene-chain-$$.log}"
 D="$(mktemp -d)"
 DUMP="$D/ui.json"
@@ -15,7 +17,7 @@ cat >"$D/prefs.json" <<'JSON'
  "strings": {"Vondrakel_heroArr": "-1@@-1@@13@@-1@@-1@@12@@-1@@-1@@4@@-1@@-1@@5@@-1@@-1@@5",
              "Vondrakel_guideIndexArr": "1@@1@@1@@1@@1@@1@@1@@1@@1"}}
 JSON
-dotnet "$DLL" --window 540x960 --free-ads --seed 7 --frame-report --dump-ui "$DUMP" --data-dir "$D" >"$LOG" 2>&1 &
+"${RUN[@]}" --window 540x960 --free-ads --seed 7 --frame-report --dump-ui "$DUMP" --data-dir "$D" >"$LOG" 2>&1 &
 PID=$!
 trap 'kill -TERM $PID 2>/dev/null; rm -rf "$D"' EXIT
 
@@ -33,13 +35,15 @@ press() {
 }
 # Presses until the element is gone (a screen that still plays its entrance refuses presses).
 press_away() { for _ in 1 2 3 4 5; do press "$1" "$2"; sleep 1.2; shown "$1" "$2" || return 0; done; }
+# Presses until the scene changes (the title's start button has the same path as the merge screen's).
+press_leave() { local from; from="$(scene)"; for _ in 1 2 3 4 5; do press "" "$1"; sleep 1.2; [[ "$(scene)" != "$from" ]] && return 0; done; }
 
 wait_for "" Btn_Setting 60 || exit 1
 WID="$(xdotool search --sync --onlyvisible --name '^Vondrakel' | head -1)"
 sleep 2
 press "" Btn_Setting; sleep 1.5
 wait_for SettingPop Btn_Close 5 && press_away SettingPop Btn_Close
-sleep 1; press_away "" Btn_Start
+sleep 1; press_leave Btn_Start
 wait_scene GameScene 30; sleep 3
 press "" Btn_Add_Combot; sleep 0.6; press "" Btn_Add_Combot; sleep 1
 press_away GameButton Btn_Start
