@@ -9,7 +9,7 @@ namespace Vondrakel;
 /// with the workers. The loading screen's part starts at launch, while the save loads and the window
 /// opens; once the first scene is on screen, the title's and merge screen's content with the record's
 /// heroes and every portrait, which the loading bar waits for (portraits built while the title is shown
-/// held up its heroes); once the merge screen is on screen, the battle's.
+/// held up its heroes), and the boss record's serializer; once the merge screen is on screen, the battle's.
 /// </summary>
 internal sealed class WarmUpPlan
 {
@@ -37,11 +37,25 @@ internal sealed class WarmUpPlan
             _nextRequested = true;
             _warmUp.Request(FirstScenesContent.Next, "the title and merge screens");
             _warmUp.Request(FirstScenesContent.OfRecord(GameData.Instance.HeroArr).Concat(FirstScenesContent.Portraits()), "the record's heroes and the portraits");
+            Task.Run(PrepareRecordJson);
         }
         if (scene == GameSceneLayout.Name && !_battleRequested)
         {
             _battleRequested = true;
             _warmUp.Request(FirstScenesContent.Battle, "the battle screen", awaited: false);
+        }
+    }
+
+    private static void PrepareRecordJson()
+    {
+        try
+        {
+            GameDataUtils.PrepareRecordJson();
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
+        {
+            // The popup's own save meets the same fault and reports it where it happens.
+            Debug.LogWarning($"Content warm-up: the record serializer could not be prepared ({e.Message})");
         }
     }
 }
