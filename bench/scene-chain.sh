@@ -10,7 +10,10 @@ DLL="${1:-$ROOT/src/Vondrakel/bin/Release/net10.0/Vondrakel.dll}"
 [[ "$DLL" == *.dll ]] && RUN=(dotnet "$DLL") || RUN=("$DLL")
 LOG="${2:-/tmp/scene-chain-$$.log}"
 D="$(mktemp -d)"
-DUMP="$D/ui.json"
+# The UI dump is this script's instrument, written every second: on a busy disk its rename waited up to
+# 90 ms behind other writers' flushes, inside the very frames being timed. Memory holds it; the save stays on disk.
+DUMPS="$(mktemp -d -p /dev/shm 2>/dev/null || mktemp -d)"
+DUMP="$DUMPS/ui.json"
 cat >"$D/prefs.json" <<'JSON'
 {"ints": {"Vondrakel_level": 9, "Vondrakel_gold": 25400, "Vondrakel_guideBoss": 1, "Vondrakel_guideBox": 1, "Vondrakel_maxRemoteLevel": 13, "Vondrakel_maxCombotLevel": 5},
  "floats": {},
@@ -19,7 +22,7 @@ cat >"$D/prefs.json" <<'JSON'
 JSON
 "${RUN[@]}" --window 540x960 --free-ads --seed 7 --frame-report --dump-ui "$DUMP" --data-dir "$D" >"$LOG" 2>&1 &
 PID=$!
-trap 'kill -TERM $PID 2>/dev/null; rm -rf "$D"' EXIT
+trap 'kill -TERM $PID 2>/dev/null; rm -rf "$D" "$DUMPS"' EXIT
 
 element() { jq -r --arg p "$1" --arg n "$2" "[.elements[] | select(.name == \$n and .active and (.path | contains(\$p)))][0] | $3" "$DUMP" 2>/dev/null; }
 shown() { [[ "$(element "$1" "$2" .name)" == "$2" ]]; }
