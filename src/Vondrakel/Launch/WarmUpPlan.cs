@@ -38,7 +38,6 @@ internal sealed class WarmUpPlan
             _nextRequested = true;
             _warmUp.Request(FirstScenesContent.Next, "the title and merge screens");
             _warmUp.Request(FirstScenesContent.OfRecord(GameData.Instance.HeroArr).Concat(FirstScenesContent.Portraits()), "the record's heroes and the portraits");
-            Task.Run(PrepareRecordJson);
             // Below the frame thread and the content workers: the code is wanted seconds from now, not at once.
             new Thread(PrepareCode) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
         }
@@ -54,26 +53,14 @@ internal sealed class WarmUpPlan
         var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
+            GameDataUtils.PrepareRecordJson();
             var methods = FirstScenesCode.Prepare();
-            Debug.Log($"Code warm-up: {methods} methods compiled ahead in {clock.Elapsed.TotalSeconds:0.000} s");
+            Debug.Log($"Code warm-up: the record serializer and {methods} methods compiled ahead in {clock.Elapsed.TotalSeconds:0.000} s");
         }
         catch (Exception e)
         {
             // Compiling ahead only saves time; whatever stops it, each method still compiles at its first call.
             Debug.LogWarning($"Code warm-up: stopped after {clock.Elapsed.TotalSeconds:0.000} s ({e.GetType().Name}: {e.Message})");
-        }
-    }
-
-    private static void PrepareRecordJson()
-    {
-        try
-        {
-            GameDataUtils.PrepareRecordJson();
-        }
-        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
-        {
-            // The popup's own save meets the same fault and reports it where it happens.
-            Debug.LogWarning($"Content warm-up: the record serializer could not be prepared ({e.Message})");
         }
     }
 }

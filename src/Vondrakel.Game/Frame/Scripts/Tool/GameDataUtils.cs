@@ -191,8 +191,8 @@ public sealed class GameDataUtils
 
     /// <summary>
     /// Writes and reads back a blank boss record without touching the store. The serializer's first
-    /// use (its metadata and code) costs tens of milliseconds; a worker pays it at launch instead of
-    /// the frame that opens the boss popup.
+    /// use (its metadata and code) costs tens of milliseconds; a worker pays it once the first frame is
+    /// drawn instead of the frame that opens the boss popup.
     /// </summary>
     public static void PrepareRecordJson() =>
         JsonSerializer.Deserialize(JsonSerializer.Serialize(new BossInfo(), TypeInfo<BossInfo>()), TypeInfo<BossInfo>());
