@@ -9,7 +9,8 @@ namespace Vondrakel;
 /// with the workers. The loading screen's part starts at launch, while the save loads and the window
 /// opens; once the first scene is on screen, the title's and merge screen's content with the record's
 /// heroes and every portrait, which the loading bar waits for (portraits built while the title is shown
-/// held up its heroes); once the merge screen is on screen, the battle's.
+/// held up its heroes), the boss record's serializer and the game's code; once the merge screen is on
+/// screen, the battle's.
 /// </summary>
 internal sealed class WarmUpPlan
 {
@@ -37,11 +38,29 @@ internal sealed class WarmUpPlan
             _nextRequested = true;
             _warmUp.Request(FirstScenesContent.Next, "the title and merge screens");
             _warmUp.Request(FirstScenesContent.OfRecord(GameData.Instance.HeroArr).Concat(FirstScenesContent.Portraits()), "the record's heroes and the portraits");
+            // Below the frame thread and the content workers: the code is wanted seconds from now, not at once.
+            new Thread(PrepareCode) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
         }
         if (scene == GameSceneLayout.Name && !_battleRequested)
         {
             _battleRequested = true;
             _warmUp.Request(FirstScenesContent.Battle, "the battle screen", awaited: false);
+        }
+    }
+
+    private static void PrepareCode()
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            GameDataUtils.PrepareRecordJson();
+            var methods = FirstScenesCode.Prepare();
+            Debug.Log($"Code warm-up: the record serializer and {methods} methods compiled ahead in {clock.Elapsed.TotalSeconds:0.000} s");
+        }
+        catch (Exception e)
+        {
+            // Compiling ahead only saves time; whatever stops it, each method still compiles at its first call.
+            Debug.LogWarning($"Code warm-up: stopped after {clock.Elapsed.TotalSeconds:0.000} s ({e.GetType().Name}: {e.Message})");
         }
     }
 }

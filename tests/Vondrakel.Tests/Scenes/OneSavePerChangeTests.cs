@@ -101,6 +101,38 @@ public sealed class OneSavePerChangeTests
         if (!InBattle(change)) rig.AssertBoard();
     }
 
+    /// <summary>
+    /// Opening a screen that builds units writes each unit's id, the repaired slots, prices and clocks;
+    /// each of them used to be a save of its own (two fsyncs each on the frame thread). Both scripts of
+    /// the merge screen, and the battle's board, write theirs in one save each.
+    /// </summary>
+    [Theory]
+    [InlineData(GameStartLayout.Name, GameSceneLayout.Name, 2)]
+    [InlineData(GameSceneLayout.Name, GameFightLayout.Name, 1)]
+    public void Opening_a_screen_with_a_full_board_takes_one_save_per_script_not_one_per_unit(string from, string to, int scripts)
+    {
+        using var rig = new SceneRig(d =>
+        {
+            d.Level = 5;
+            d.HeroArr = Board((0, 1), (1, 2), (2, 3), (3, 11), (4, 12), (5, 13), (6, 4), (7, 14));
+        }, startScene: from, battle: true);
+        var disk = new ScriptedDisk(rig.Save.Folder);
+        PlayerPrefs.ResetForTests(rig.Save.Folder, disk);
+        var idBefore = SceneRig.Data.HeroId;
+
+        SceneManager.LoadScene(to);
+        rig.Host.Step();
+        rig.Host.Step();
+
+        Assert.Equal(to, rig.SceneName);
+        // Eight allies, and in battle the level's enemies too, each took an id.
+        Assert.True(SceneRig.Data.HeroId - idBefore >= 8, $"ids {idBefore} -> {SceneRig.Data.HeroId}");
+        var saves = disk.Flushes.Count(f => f.Name == "prefs.json.tmp");
+        Assert.InRange(saves, 1, scripts);
+        using var record = JsonDocument.Parse(File.ReadAllText(Path.Combine(rig.Save.Folder, "prefs.json")));
+        Assert.Equal(SceneRig.Data.HeroId, record.RootElement.GetProperty("ints").GetProperty("Vondrakel_heroId").GetInt32());
+    }
+
     [Fact]
     public void A_free_hero_that_waited_for_room_is_never_saved_both_on_the_board_and_still_owed()
     {

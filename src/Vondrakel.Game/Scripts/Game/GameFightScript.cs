@@ -61,6 +61,8 @@ public class GameFightScript : GameScript
     /// <summary>Passes through the first states to the built lines and the intro.</summary>
     public override void onStarted()
     {
+        // Building both lines writes each unit's id and the repaired slots: one save, not one each.
+        using var batch = GameDataUtils.Instance.Batch();
         SetGameState((int)GameGlobal.GameState.NoInitGame);
         SetGameState((int)GameGlobal.GameState.FightGameStart);
     }

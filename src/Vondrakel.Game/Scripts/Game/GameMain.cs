@@ -82,6 +82,8 @@ public partial class GameMain : BaseMain
 
     public override void onStarted()
     {
+        // Opening the screen writes prices, the guide's clock and the day's counters: one save, not one each.
+        using var batch = GameDataUtils.Instance.Batch();
         base.onStarted();
         AddEvent();
         initGame();

@@ -44,6 +44,8 @@ public class GameScript : BaseScript
     /// <summary>Reads and fills as every screen does, then passes through -1 and 0 to stay ready.</summary>
     public override void onStarted()
     {
+        // Building both lines writes each unit's id and the repaired slots: one save, not one each.
+        using var batch = GameDataUtils.Instance.Batch();
         base.onStarted();
         SetGameState((int)GameGlobal.GameState.NoInitGame);
     }

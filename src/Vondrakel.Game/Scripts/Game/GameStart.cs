@@ -56,6 +56,8 @@ public class GameStart : BaseScript
     /// <summary>Fills the screen, lets it take clicks and starts the music.</summary>
     public override void onStarted()
     {
+        // Each hero shown takes a unit id, which is written: one save for them all.
+        using var batch = GameDataUtils.Instance.Batch();
         base.onStarted();
         initGame();
         IsAlie = true;

@@ -72,6 +72,8 @@ public class GameBoss : BasePopScript
     /// <summary>Prepares the popup for a boss; the merge screen calls it right after showing the popup.</summary>
     public void initGame(BossInfo info)
     {
+        // The boss record and the play-time clocks the report moves: one save.
+        using var batch = GameDataUtils.Instance.Batch();
         // Stored at once: the boss shown is the boss a start will fight, with the damage of earlier attempts.
         Data.CurBossInfo = info;
         SetText(TxtBossName, info.BossName);

@@ -87,6 +87,8 @@ public class AnalyticsReporter : BaseScript
     public void ResetTimer()
     {
         var utils = GameDataUtils.Instance;
+        // The day's and the whole play time move together: one save, not two, for every event sent.
+        using var batch = utils.Batch();
         var now = utils.GetTimestamp();
         if (utils.IsCrossingDay(Data.StartTime, now))
         {

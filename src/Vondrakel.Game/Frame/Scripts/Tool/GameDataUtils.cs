@@ -190,6 +190,14 @@ public sealed class GameDataUtils
         obj == null ? "" : JsonSerializer.Serialize(obj, TypeInfo<T>());
 
     /// <summary>
+    /// Writes and reads back a blank boss record without touching the store. The serializer's first
+    /// use (its metadata and code) costs tens of milliseconds; a worker pays it once the first frame is
+    /// drawn instead of the frame that opens the boss popup.
+    /// </summary>
+    public static void PrepareRecordJson() =>
+        JsonSerializer.Deserialize(JsonSerializer.Serialize(new BossInfo(), TypeInfo<BossInfo>()), TypeInfo<BossInfo>());
+
+    /// <summary>
     /// The game's own records come from the build-time serializer; where reflection is allowed (every
     /// build but the trimmed release) any other record type serialises by reflection.
     /// </summary>
