@@ -259,7 +259,9 @@ public sealed class Animator : Behaviour, IClipListener
         _stateTime = until;
         _scanStarted = true;
         var clip = FindClip(_current!);
-        if (clip != null) ClipPasses.Scan(clip, _current!.loop, from, until, first, this);
+        // The end of a pass means nothing to the animator, so a clip without keyed events (idling,
+        // walking) has nothing to raise.
+        if (clip != null && clip.Events.Count > 0) ClipPasses.Scan(clip, _current!.loop, from, until, first, this);
     }
 
     private void ChangeState(AnimatorState next)
