@@ -130,10 +130,7 @@ internal static class World
 
     public static void OnComponentAdded(Component component)
     {
-        if (component is not Behaviour behaviour) return;
-        var types = HookOverrides.Of(behaviour);
-        if (types.FixedStep) FixedRunners.Register(behaviour);
-        if (types.Frame) FrameRunners.Register(behaviour);
+        if (component is not Behaviour) return;
         if (IsBuilding) Deferred.Add(component.gameObject);
         else Awaken([component.gameObject]);
     }
@@ -185,9 +182,19 @@ internal static class World
                 continue;
             }
             behaviour.hasStarted = true;
+            JoinRunLists(behaviour);
             SafeCall.Hook(behaviour, nameof(Behaviour.onStarted), static b => b.onStarted());
         }
         StartBatch.Clear();
+    }
+
+    // Only started behaviours are walked, so one that never starts (an effect hidden since it was made)
+    // costs the walks nothing. It joins before its onStarted, so a destruction there still removes it.
+    private static void JoinRunLists(Behaviour behaviour)
+    {
+        var types = HookOverrides.Of(behaviour);
+        if (types.FixedStep) FixedRunners.Register(behaviour);
+        if (types.Frame) FrameRunners.Register(behaviour);
     }
 
     private static bool AnyReadyToStart()

@@ -66,7 +66,8 @@ internal sealed class CoroutineScheduler
         for (var i = 0; i < count; i++)
         {
             var c = _active[i];
-            if (!c.isDone && c.owner.IsLive && IsReady(c, fixedStep)) Advance(c);
+            // Readiness first: it reads the routine alone, while liveness reaches into its owner's object.
+            if (!c.isDone && IsReady(c, fixedStep) && c.owner.IsLive) Advance(c);
             anyDone |= c.isDone;
         }
         // A routine stopped from outside after its turn in this walk is swept at the next one.

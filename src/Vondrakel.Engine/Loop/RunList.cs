@@ -14,6 +14,8 @@ internal sealed class RunList
     private int _snapshotCount;
     private bool _changed;
     private int _walks;
+    // The index of the hook being called, for the report when it throws.
+    private int _calling;
 
     public void Register(Behaviour behaviour)
     {
@@ -31,7 +33,7 @@ internal sealed class RunList
         _changed = true;
     }
 
-    /// <summary>Calls the hook on every started, enabled and live behaviour.</summary>
+    /// <summary>Calls the hook on every enabled and live behaviour (only started ones are registered).</summary>
     public void Run(string hookName, Action<Behaviour> hook)
     {
         if (_changed) TakeSnapshot();
@@ -41,23 +43,19 @@ internal sealed class RunList
         var i = 0;
         try
         {
-            // One guarded region for the whole walk, entered again after a failing hook, rather than one per call:
-            // this runs for every behaviour in every step.
+            // The guarded region wraps the walk, not each call (this runs for every behaviour in every
+            // step), and the walk itself is a separate method: a loop inside a guarded region keeps its
+            // counters in memory. After a failing hook the walk goes on with the next behaviour.
             while (i < count)
             {
                 try
                 {
-                    for (; i < count; i++)
-                    {
-                        var behaviour = snapshot[i];
-                        if (!behaviour.hasStarted || behaviour.hasDestroyed || !behaviour.enabled || !behaviour.IsLive) continue;
-                        hook(behaviour);
-                    }
+                    i = Walk(snapshot, i, count, hook);
                 }
                 catch (Exception ex)
                 {
-                    SafeCall.Report(snapshot[i], hookName, ex);
-                    i++;
+                    SafeCall.Report(snapshot[_calling], hookName, ex);
+                    i = _calling + 1;
                 }
             }
         }
@@ -65,6 +63,18 @@ internal sealed class RunList
         {
             _walks--;
         }
+    }
+
+    private int Walk(Behaviour[] snapshot, int from, int count, Action<Behaviour> hook)
+    {
+        for (var i = from; i < count; i++)
+        {
+            var behaviour = snapshot[i];
+            if (behaviour.hasDestroyed || !behaviour.enabled || !behaviour.IsLive) continue;
+            _calling = i;
+            hook(behaviour);
+        }
+        return count;
     }
 
     private void TakeSnapshot()

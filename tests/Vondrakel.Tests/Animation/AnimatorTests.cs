@@ -37,6 +37,43 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(settled, _trace.Count);
     }
 
+    [Theory]
+    // what changes ten steps into the 0.5 s attack -> the step of the attack at which it is left, and for which state
+    [InlineData("speed 1", 25, "Walk")]
+    [InlineData("end later", 50, "Sta")]
+    [InlineData("end sooner", 13, "Sta")]
+    [InlineData("speed 5, back to 0 at step 30", 31, "Sta")]
+    // The exit time counts in passes of the clip: a one-second attack cut to half a second ends at 0.5 s.
+    [InlineData("half-second clip", 25, "Sta")]
+    public void An_attack_waiting_for_its_end_follows_what_changes_meanwhile(string change, int leftAtStep, string after)
+    {
+        var controller = HeroTestController.Build();
+        var attack = controller.FindState("Att")!;
+        if (change == "half-second clip") attack.animation = "walk";
+        var (animator, _) = Hero(controller);
+        _rig.Host.Step(Step);
+        animator.SetTrigger("IsAtt");
+        for (var i = 0; i < 10; i++) _rig.Host.Step(Step);
+        Assert.True(animator.IsInState("Att"));
+
+        switch (change)
+        {
+            case "speed 1": animator.SetInteger("Speed", 1); break;
+            case "end later": attack.transitions[0].exitTime = 2f; break;
+            case "end sooner": attack.transitions[0].exitTime = 0.5f; break;
+            case "speed 5, back to 0 at step 30": animator.SetInteger("Speed", 5); break;
+            case "half-second clip": attack.animation = "attack"; break;
+        }
+        var step = 10;
+        while (animator.IsInState("Att") && step < 100)
+        {
+            if (step == 30 && change.EndsWith("step 30")) animator.SetInteger("Speed", 0);
+            _rig.Host.Step(Step);
+            step++;
+        }
+        Assert.Equal((leftAtStep, after), (step, animator.GetCurrentStateName()));
+    }
+
     [Fact]
     public void One_long_update_runs_the_whole_attack_in_order_and_carries_on_in_the_next_state()
     {

@@ -158,6 +158,25 @@ public sealed class HookRuleTests : IDisposable
     }
 
     [Fact]
+    public void A_behaviour_that_starts_late_still_runs_in_its_creation_place()
+    {
+        Probe hidden = null!;
+        _rig.Load("s", _ =>
+        {
+            EngineRig.Make<Probe>("first");
+            hidden = EngineRig.Make<Probe>("hidden");
+            hidden.gameObject.SetActive(false);
+            EngineRig.Make<Probe>("last");
+        });
+        _rig.Step();
+        hidden.gameObject.SetActive(true);
+        _rig.Step();
+        Journal.Clear();
+        _rig.Step();
+        Assert.Equal(["first.fixed", "hidden.fixed", "last.fixed", "first.frame", "hidden.frame", "last.frame"], Journal);
+    }
+
+    [Fact]
     public void Deactivating_an_object_stops_its_routines_and_its_childrens()
     {
         RoutineHost parentHost = null!, childHost = null!;

@@ -34,12 +34,16 @@ public sealed class Animator : Behaviour, IClipListener
     private float _layerWeight = 1f;
     private SkeletonAnimator? _skeleton;
     // The last check that found no transition to take, by what it depended on: the state, the
-    // parameter values and the controller's transitions. While all three are unchanged and no
-    // transition waits for an exit time, a check would find nothing again.
+    // parameter values, the controller's transitions and the clip whose length scales exit times.
+    // While all four are unchanged, a check would find nothing again until the state's time reaches
+    // the earliest exit time among the transitions whose conditions held (an attack waits for its end).
     private int _quietSerial = -1;
     private int _quietValues;
     private int _quietTransitions;
-    private bool _quietWaitsForTime;
+    private SkeletonAnimationData? _quietClip;
+    private double _quietExit;
+    // The same among the state's own transitions: the next exit time a step may stop at.
+    private double _quietStateExit;
     // The clip last found, with what it was found from: an update asks for the current state's clip
     // several times, and a lookup by name each time is most of what a quiet update costs.
     private AnimatorState? _clipState;
@@ -189,26 +193,36 @@ public sealed class Animator : Behaviour, IClipListener
     private bool TryTransition()
     {
         if (_controller == null || _current == null || _values == null) return false;
-        if (!_quietWaitsForTime && _quietSerial == _stateSerial && _quietValues == _values.version
-            && _quietTransitions == _controller.transitionsVersion) return false;
-        var waitsForTime = false;
+        if (IsQuiet()) return false;
+        var exit = double.PositiveInfinity;
+        var stateExit = double.PositiveInfinity;
         foreach (var transition in _controller.anyStateTransitionList)
         {
             if (transition.destinationState == _current && !transition.canTransitionToSelf) continue;
             if (Take(transition)) return true;
-            waitsForTime |= transition.hasExitTime;
+            if (transition.hasExitTime && transition.ConditionsHold(_values)) exit = Math.Min(exit, ExitSeconds(transition));
         }
         foreach (var transition in _current.transitionList)
         {
             if (Take(transition)) return true;
-            waitsForTime |= transition.hasExitTime;
+            if (!transition.hasExitTime || !transition.ConditionsHold(_values)) continue;
+            var at = ExitSeconds(transition);
+            exit = Math.Min(exit, at);
+            stateExit = Math.Min(stateExit, at);
         }
         _quietSerial = _stateSerial;
         _quietValues = _values.version;
         _quietTransitions = _controller.transitionsVersion;
-        _quietWaitsForTime = waitsForTime;
+        _quietClip = FindClip(_current);
+        _quietExit = exit;
+        _quietStateExit = stateExit;
         return false;
     }
+
+    /// <summary>The last check that found nothing still holds, and no exit time it found has come.</summary>
+    private bool IsQuiet() =>
+        _quietSerial == _stateSerial && _quietValues == _values!.version && _quietTransitions == _controller!.transitionsVersion
+        && _quietClip == FindClip(_current!) && _stateTime + ClipPasses.Tolerance < _quietExit;
 
     private bool Take(AnimatorStateTransition transition)
     {
@@ -222,6 +236,10 @@ public sealed class Animator : Behaviour, IClipListener
     /// <summary>The earliest exit time inside (from, to] of a transition whose conditions hold now.</summary>
     private double? NextExitTime(double from, double to)
     {
+        // Right after a check that found nothing, every exit time of a transition whose conditions hold
+        // lies after the state's time, so the earliest of them is the one.
+        if (from == _stateTime && IsQuiet())
+            return _quietStateExit <= to + ClipPasses.Tolerance ? _quietStateExit : null;
         double? best = null;
         foreach (var transition in _current!.transitionList)
         {
@@ -241,7 +259,9 @@ public sealed class Animator : Behaviour, IClipListener
         _stateTime = until;
         _scanStarted = true;
         var clip = FindClip(_current!);
-        if (clip != null) ClipPasses.Scan(clip, _current!.loop, from, until, first, this);
+        // The end of a pass means nothing to the animator, so a clip without keyed events (idling,
+        // walking) has nothing to raise.
+        if (clip != null && clip.Events.Count > 0) ClipPasses.Scan(clip, _current!.loop, from, until, first, this);
     }
 
     private void ChangeState(AnimatorState next)

@@ -324,7 +324,7 @@ public sealed class GameUIUtils
         Func<Vector3> readStart, AimPoint aim, float duration, Action<Transform>? call) =>
         TimedMotion.Run(content, isRemove, lastCoroutine, readStart, aim.Read, duration,
             v => moveTransform.position = v,
-            (start, end) => moveTransform.rotation = GameDataUtils.Instance.GetAngle(end, start),
+            new FlightTurn(moveTransform).Turn,
             Finish(call, moveTransform));
 
     private static Action? Finish(Action<Transform>? call, Transform moveTransform) =>
