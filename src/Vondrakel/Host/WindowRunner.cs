@@ -22,6 +22,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
 
     public int Run(UncaughtExceptionCounter failures)
     {
+        using var trimmer = NativeHeapTrimmer.Start();
         using var window = RaylibWindow.Open(options, PlayerPrefs.Folder);
         using var text = TextRasterizer.FromSystemFonts();
         using var renderer = new RaylibRenderer(text);
@@ -118,5 +119,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
         var elapsed = clock.Elapsed.TotalSeconds;
         Debug.Log($"Window run: {frames} frames in {elapsed:0.##} s ({frames / Math.Max(elapsed, 1e-3):0} fps); "
             + $"the last frame drew {host.drawList.Count} commands with {renderer.TextureSwitches} texture switches");
+        var heap = GC.GetGCMemoryInfo();
+        Debug.Log($"Managed heap: {heap.HeapSizeBytes / 1048576.0:0.#} MB after the last collection, {heap.TotalCommittedBytes / 1048576.0:0.#} MB committed");
     }
 }
