@@ -23,6 +23,7 @@ internal sealed class NativeHeapTrimmer : IDisposable
     private long _lowestFree = long.MaxValue;
     private int _trims;
     private double _longestMs;
+    private double _longestLookMs;
     private long _released;
 
     /// <summary>Nothing is looked at by itself: <see cref="Check"/> is called by the owner's clock.</summary>
@@ -46,7 +47,9 @@ internal sealed class NativeHeapTrimmer : IDisposable
     {
         lock (_gate)
         {
+            var look = Stopwatch.GetTimestamp();
             var free = _freeBytes();
+            _longestLookMs = Math.Max(_longestLookMs, Stopwatch.GetElapsedTime(look).TotalMilliseconds);
             if (free < _lowestFree) _lowestFree = free;
             if (free - _lowestFree < GrowthBytes) return false;
             var start = Stopwatch.GetTimestamp();
@@ -64,6 +67,6 @@ internal sealed class NativeHeapTrimmer : IDisposable
     {
         _timer?.Dispose();
         lock (_gate)
-            if (_timer != null) Debug.Log($"C heap: trimmed {_trims} times after {_released / 1048576.0:0.#} MB freed in all, the longest trim {_longestMs:0.##} ms");
+            if (_timer != null) Debug.Log($"C heap: trimmed {_trims} times after {_released / 1048576.0:0.#} MB freed in all, the longest trim {_longestMs:0.##} ms, the longest look {_longestLookMs:0.###} ms");
     }
 }

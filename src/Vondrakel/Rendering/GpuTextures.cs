@@ -45,7 +45,8 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>
     /// The text page starts at a quarter of an art page (4 MB instead of 16): a small window's text takes a
     /// fraction of that. It grows to <see cref="PageSize"/> when it fills while the text still in use covers
-    /// more than half of it, so starting it over would soon fill it again.
+    /// more than half of it, so starting it over would soon fill it again. It holds the largest packed text
+    /// (<see cref="MaxPackedSide"/> and its padding) when empty.
     /// </summary>
     private const int FirstTextPageSize = 1024;
     /// <summary>rlgl's texture parameter for the level-of-detail bias, given in hundredths of a level.</summary>
