@@ -5,9 +5,9 @@
 # Prints VmRSS and VmHWM (from /proc) after each step and at the end. Usage:
 #   bench/memory.sh [play|gallery|both] [path/to/Vondrakel.dll]
 # Without a dll it builds this tree in Release. Without DISPLAY it starts its own Xvfb (display 63 up).
-# GAME_LOG=FILE keeps the game's log. AUDIO=null gives the game an ALSA device that plays into nothing,
-# so a machine without sound still measures the audio path (without a device the game runs silently
-# and renders no sound at all). Needs xvfb, xdotool, jq.
+# GAME_LOG=FILE keeps the game's log; BREAKDOWN=1 prints the resident memory by mapping at the end.
+# AUDIO=null gives the game an ALSA device that plays into nothing, so a machine without sound
+# still measures the audio path (without a device the game runs silently and renders no sound at all). Needs xvfb, xdotool, jq.
 set -euo pipefail
 
 ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
@@ -69,6 +69,21 @@ press_key() {
   timeout 10 xdotool keyup --window "$WID" "$1"
 }
 memory() { grep -E 'VmRSS|VmHWM' "/proc/$GAME_PID/status" | awk '{printf "%s %d MB  ", $1, $2 / 1024}'; }
+# Where the resident memory lies, by mapping: loaded files (libraries), the C heap, thread stacks,
+# and anonymous mappings (GL textures on a software driver, the managed heap, Skia, the JIT) by size.
+breakdown() {
+  awk '
+    /^[0-9a-f]+-[0-9a-f]+ / {
+      name = $6
+      if (name ~ /^\[stack/) name = "[stack]"
+      else if (name != "" && name !~ /^\[/) { n = split(name, p, "/"); name = p[n] }
+      next
+    }
+    /^Size:/ && name == "" { kb = $2; name = kb >= 65536 ? "anon >= 64 MB" : kb >= 8192 ? "anon 8-64 MB" : kb >= 1024 ? "anon 1-8 MB" : "anon < 1 MB" }
+    /^Rss:/ { rss[name] += $2 }
+    END { for (n in rss) if (rss[n] >= 1024) printf "  %7.1f MB  %s\n", rss[n] / 1024, n }
+  ' "/proc/$GAME_PID/smaps" | sort -rn | head -n 25
+}
 start() {
   rm -f "$DUMP"
   "${GAME[@]}" --window 540x960 --dump-ui "$DUMP" "$@" >"$LOG" 2>&1 &
@@ -83,6 +98,7 @@ start() {
   [[ -n "$WID" ]] || fail "no Vondrakel window"
 }
 stop() {
+  [[ -n "${BREAKDOWN:-}" ]] && { echo "resident memory by mapping:"; breakdown; }
   kill -TERM "$GAME_PID" 2>/dev/null || true
   wait "$GAME_PID" 2>/dev/null || true
   GAME_PID=""

@@ -36,6 +36,43 @@ internal static partial class NativeHeap
         }
     }
 
+    /// <summary>True where the C library is a 64-bit glibc with <c>mallinfo2</c> (2.33 on), so the heap can be looked at and trimmed.</summary>
+    public static bool CanTrim { get; } = OperatingSystem.IsLinux() && Environment.Is64BitProcess && Probe();
+
+    /// <summary>Bytes the heap holds free, in every arena.</summary>
+    public static long FreeBytes() => (long)MallInfo2().FreeBytes;
+
+    /// <summary>Gives the whole pages inside free blocks back to the system, in every arena.</summary>
+    public static void Trim() => MallocTrim(0);
+
+    private static bool Probe()
+    {
+        try
+        {
+            MallInfo2();
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "mallopt")]
     private static partial int Mallopt(int parameter, int value);
+
+    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    private static partial MallocInfo MallInfo2();
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
+
+    /// <summary>glibc's <c>struct mallinfo2</c>, ten sizes; the ninth (<c>fordblks</c>) is the free total.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    private unsafe struct MallocInfo
+    {
+        private fixed ulong _fields[10];
+
+        public readonly ulong FreeBytes => _fields[8];
+    }
 }

@@ -26,6 +26,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
 
     public int Run(UncaughtExceptionCounter failures)
     {
+        using var trimmer = NativeHeapTrimmer.Start();
         using var _ = window;
         var audio = audioOpening.GetAwaiter().GetResult();
         try
@@ -124,5 +125,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
         var elapsed = clock.Elapsed.TotalSeconds;
         Debug.Log($"Window run: {frames} frames in {elapsed:0.##} s ({frames / Math.Max(elapsed, 1e-3):0} fps); "
             + $"the last frame drew {host.drawList.Count} commands with {renderer.TextureSwitches} texture switches");
+        var heap = GC.GetGCMemoryInfo();
+        Debug.Log($"Managed heap: {heap.HeapSizeBytes / 1048576.0:0.#} MB after the last collection ({heap.FragmentedBytes / 1048576.0:0.#} MB of it free between objects), {heap.TotalCommittedBytes / 1048576.0:0.#} MB committed");
+        Debug.Log($"Skia caches: images {SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed() / 1048576.0:0.#} MB, glyphs {SkiaSharp.SKGraphics.GetFontCacheUsed() / 1048576.0:0.#} MB");
     }
 }

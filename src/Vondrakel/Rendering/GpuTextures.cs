@@ -40,6 +40,13 @@ internal sealed class GpuTextures : IDisposable
     /// and the text still shown is uploaded again as it is drawn (cheap: text keeps its pixels and has no mipmaps).
     /// </summary>
     private const int MaxTextPages = 1;
+    /// <summary>
+    /// The text page starts at a quarter of an art page (4 MB instead of 16): a small window's text takes a
+    /// fraction of that. It grows to <see cref="PageSize"/> when it fills while the text still in use covers
+    /// more than half of it, so starting it over would soon fill it again. It holds the largest packed text
+    /// (<see cref="MaxPackedSide"/> and its padding) when empty.
+    /// </summary>
+    private const int FirstTextPageSize = 1024;
     /// <summary>rlgl's texture parameter for the level-of-detail bias, given in hundredths of a level.</summary>
     private const int LodBiasParameter = 0x4000;
     /// <summary>
@@ -138,9 +145,9 @@ internal sealed class GpuTextures : IDisposable
             if (page.Mipmapped)
             {
                 artPages++;
-                art += Bytes(PageSize, PageSize, true);
+                art += Bytes(page.Size, page.Size, true);
             }
-            else text += Bytes(PageSize, PageSize, false);
+            else text += Bytes(page.Size, page.Size, false);
         }
         foreach (var entry in _entries.Values)
             if (entry.Page == null) own += Bytes(entry.Own.Width, entry.Own.Height, entry.Own.Mipmaps > 1);
@@ -235,7 +242,7 @@ internal sealed class GpuTextures : IDisposable
         var entry = new Entry
         {
             Page = filling,
-            Image = new GpuImage(filling.Texture.Id, PageSize, PageSize, x + padding, y + padding),
+            Image = new GpuImage(filling.Texture.Id, filling.Size, filling.Size, x + padding, y + padding),
             Version = texture.Version,
             Source = new WeakReference<EngineTexture>(texture),
         };
@@ -266,43 +273,69 @@ internal sealed class GpuTextures : IDisposable
             page.Packer.Reset();
             return page;
         }
-        if (pagesOfKind < (mipmapped ? MaxArtPages : MaxTextPages))
-        {
-            var created = new Page(EmptyPage(mipmapped), new ShelfPacker(PageSize), mipmapped);
-            if (mipmapped) Sampling(created.Texture);
-            if (mipmapped && _levels != null) _levels.LimitLevels(created.Texture.Id, PageLevels - 1);
-            else Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(created.Texture, TextureWrap.Clamp);
-            _pages.Add(created);
-            return created;
-        }
+        if (pagesOfKind < (mipmapped ? MaxArtPages : MaxTextPages)) return NewPage(mipmapped, mipmapped ? PageSize : FirstTextPageSize);
         if (!mayEmpty) return null;
         var emptiest = ofKind.MinBy(p => p.Live) ?? filling!;
-        foreach (var (id, _) in _entries.Where(e => e.Value.Page == emptiest).ToList()) _entries.Remove(id);
+        var onIt = _entries.Where(e => e.Value.Page == emptiest).ToList();
+        if (!mipmapped && emptiest.Size < PageSize && LiveArea(onIt) * 2 > (long)emptiest.Size * emptiest.Size)
+        {
+            // The text in use would fill a fresh page of this size again at once: a larger one replaces it.
+            foreach (var (id, _) in onIt) _entries.Remove(id);
+            _pages.Remove(emptiest);
+            if (_filling[0] == emptiest) _filling[0] = null;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(emptiest.Texture);
+            return NewPage(false, Math.Min(emptiest.Size * 2, PageSize));
+        }
+        foreach (var (id, _) in onIt) _entries.Remove(id);
         emptiest.Live = 0;
         emptiest.Packer.Reset();
         return emptiest;
     }
 
+    private Page NewPage(bool mipmapped, int size)
+    {
+        var created = new Page(EmptyPage(mipmapped, size), new ShelfPacker(size), mipmapped);
+        if (mipmapped) Sampling(created.Texture);
+        if (mipmapped && _levels != null) _levels.LimitLevels(created.Texture.Id, PageLevels - 1);
+        else Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(created.Texture, TextureWrap.Clamp);
+        _pages.Add(created);
+        return created;
+    }
+
+    /// <summary>The page area the packed bitmaps still alive cover.</summary>
+    private static long LiveArea(List<KeyValuePair<int, Entry>> onPage)
+    {
+        long area = 0;
+        foreach (var (_, entry) in onPage)
+        {
+            if (!entry.Source.TryGetTarget(out var texture)) continue;
+            var (width, height) = Block(texture, entry.Page!.Mipmapped);
+            area += (long)width * height;
+        }
+        return area;
+    }
+
     /// <summary>
     /// A transparent art page, with all its levels: uploading zeros is cheaper than having the driver make them. A
     /// text page is left without contents: nothing samples it outside the padded blocks written into it, and
-    /// 16 MB of zeros handed to a software driver cost the frame that opened it some 25 ms.
+    /// megabytes of zeros handed to a software driver cost the frame that opened it.
     /// </summary>
-    private unsafe RlTexture EmptyPage(bool mipmapped)
+    private unsafe RlTexture EmptyPage(bool mipmapped, int size)
     {
         if (!mipmapped)
         {
-            var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-            return new RlTexture { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+            return new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
-        var levels = _levels != null ? PageLevels : MipLevel.LevelCount(PageSize, PageSize);
+        var levels = _levels != null ? PageLevels : MipLevel.LevelCount(size, size);
         long bytes = 0;
-        for (var level = 0; level < levels; level++) bytes += (long)(PageSize >> level) * (PageSize >> level) * 4;
+        for (var level = 0; level < levels; level++) bytes += (long)(size >> level) * (size >> level) * 4;
         var zeros = new byte[bytes];
         fixed (byte* pixels = zeros)
         {
-            var image = new Image { Data = pixels, Width = PageSize, Height = PageSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = size, Height = size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             return Raylib.LoadTextureFromImage(image);
         }
     }
@@ -456,6 +489,7 @@ internal sealed class GpuTextures : IDisposable
     {
         public RlTexture Texture { get; set; } = texture;
         public ShelfPacker Packer { get; } = packer;
+        public int Size => Packer.Size;
         public bool Mipmapped { get; } = mipmapped;
         public bool Stale { get; set; }
         public int Live { get; set; }
