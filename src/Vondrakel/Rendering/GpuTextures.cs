@@ -76,6 +76,8 @@ internal sealed class GpuTextures : IDisposable
     private int _framesToSweep = SweepFrames;
     private long _peakBytes;
     private readonly UploadsAhead _ahead;
+    /// <summary>A bitmap built ahead that needs a page of its own making, left for the next frame.</summary>
+    private EngineTexture? _waiting;
 
     public int PageCount => _pages.Count;
 
@@ -105,14 +107,22 @@ internal sealed class GpuTextures : IDisposable
 
     /// <summary>
     /// Uploads bitmaps built ahead until this frame's share of time is spent. A small one goes in only where a
-    /// page has room: emptying a page for it could take art off the screen now showing.
+    /// page has room: emptying a page for it could take art off the screen now showing. One that needs another
+    /// page has a frame's share to itself: a software driver takes 20-50 ms to make a page's 22 MB.
     /// </summary>
     public void UploadAhead()
     {
         var start = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(start) < AheadBudget && _ahead.TryDequeue(out var texture))
+        var uploaded = false;
+        while (Stopwatch.GetElapsedTime(start) < AheadBudget && NextAhead(out var texture))
         {
             if (_entries.ContainsKey(texture.Id)) continue;
+            var opensPage = Packed(texture) && OpensArtPage(texture);
+            if (opensPage && uploaded)
+            {
+                _waiting = texture;
+                return;
+            }
             if (!Packed(texture))
                 _entries[texture.Id] = Own(texture, true);
             else if (Pack(texture, true, mayEmptyPage: false) is { } entry)
@@ -120,7 +130,28 @@ internal sealed class GpuTextures : IDisposable
             else continue;
             _peakBytes = Math.Max(_peakBytes, Memory().Total);
             texture.ReleasePixels();
+            if (opensPage) return;
+            uploaded = true;
         }
+    }
+
+    /// <summary>The bitmap held back for a frame of its own, else the next one built ahead.</summary>
+    private bool NextAhead(out EngineTexture texture)
+    {
+        if (_waiting != null)
+        {
+            texture = _waiting;
+            _waiting = null;
+            return true;
+        }
+        return _ahead.TryDequeue(out texture);
+    }
+
+    /// <summary>True when the art page being filled has no room for the bitmap, so packing it takes another page.</summary>
+    private bool OpensArtPage(EngineTexture texture)
+    {
+        var (width, height) = Block(texture, true);
+        return _filling[1] is not { } filling || !filling.Packer.Fits(width, height);
     }
 
     public static bool Packed(EngineTexture texture) => texture.width <= MaxPackedSide && texture.height <= MaxPackedSide;
@@ -318,9 +349,10 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// A transparent art page, with all its levels: uploading zeros is cheaper than having the driver make them. A
-    /// text page is left without contents: nothing samples it outside the padded blocks written into it, and
-    /// megabytes of zeros handed to a software driver cost the frame that opened it.
+    /// A transparent art page, with all its levels: made by the driver in one piece where it can, else uploaded as zeros,
+    /// which is still cheaper than having the driver make the levels. A text page is left without contents: nothing
+    /// samples it outside the padded blocks written into it, and megabytes of zeros handed to a software driver cost
+    /// the frame that opened it.
     /// </summary>
     private unsafe RlTexture EmptyPage(bool mipmapped, int size)
     {
@@ -328,6 +360,11 @@ internal sealed class GpuTextures : IDisposable
         {
             var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
             return new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        if (_levels is { CanCreateCleared: true })
+        {
+            var id = _levels.CreateCleared(size, size, PageLevels);
+            return new RlTexture { Id = id, Width = size, Height = size, Mipmaps = PageLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
         var levels = _levels != null ? PageLevels : MipLevel.LevelCount(size, size);
         long bytes = 0;

@@ -12,18 +12,18 @@ internal sealed class ShelfPacker(int size)
 
     public int Size { get; } = size;
 
+    /// <summary>True when <see cref="TryPlace"/> would place the rectangle; the page stays as it is.</summary>
+    public bool Fits(int width, int height) => width <= Size && height <= Size && Top(width) + height <= Size;
+
     public bool TryPlace(int width, int height, out int x, out int y)
     {
         x = y = 0;
-        if (width > Size || height > Size) return false;
         // A refusal leaves the page as it was, so a smaller bitmap may still use this shelf.
-        var newShelf = _x + width > Size;
-        var top = newShelf ? _y + _shelfHeight : _y;
-        if (top + height > Size) return false;
-        if (newShelf)
+        if (!Fits(width, height)) return false;
+        if (_x + width > Size)
         {
+            _y = Top(width);
             _x = 0;
-            _y = top;
             _shelfHeight = 0;
         }
         x = _x;
@@ -32,6 +32,9 @@ internal sealed class ShelfPacker(int size)
         _shelfHeight = Math.Max(_shelfHeight, height);
         return true;
     }
+
+    /// <summary>Where a rectangle this wide goes: on the current shelf, or on a new one above it when the row is full.</summary>
+    private int Top(int width) => _x + width > Size ? _y + _shelfHeight : _y;
 
     public void Reset() => _x = _y = _shelfHeight = 0;
 }

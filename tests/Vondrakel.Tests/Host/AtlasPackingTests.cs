@@ -39,6 +39,36 @@ public class AtlasPackingTests
         Assert.Equal((0, 0), (x, y));
     }
 
+    [Theory]
+    // A page of 100 holding a 60 × 30 and a 30 × 50 on its first shelf (50 high, 10 left in the row).
+    [InlineData(10, 50, true)]   // the rest of the row, full height
+    [InlineData(11, 1, true)]    // too wide for the row: a new shelf at 50
+    [InlineData(100, 50, true)]  // a new shelf filling the rest of the page
+    [InlineData(100, 51, false)] // a new shelf one higher than the page has left
+    [InlineData(11, 51, false)]
+    [InlineData(101, 1, false)]  // wider than the page
+    [InlineData(10, 101, false)] // in the row, but higher than the page
+    public void FitsSaysWhatPlacingWouldDoAndLeavesThePageAsItWas(int width, int height, bool fits)
+    {
+        ShelfPacker Filled()
+        {
+            var filled = new ShelfPacker(100);
+            Assert.True(filled.TryPlace(60, 30, out _, out _));
+            Assert.True(filled.TryPlace(30, 50, out _, out _));
+            return filled;
+        }
+        var packer = Filled();
+
+        Assert.Equal(fits, packer.Fits(width, height));
+        Assert.Equal(fits, packer.TryPlace(width, height, out _, out _));
+        // Asked first, the next placement lands where it would have without the question.
+        var asked = Filled();
+        asked.Fits(width, height);
+        var untouched = Filled();
+        Assert.Equal(untouched.TryPlace(40, 40, out var x, out var y), asked.TryPlace(40, 40, out var askedX, out var askedY));
+        Assert.Equal((x, y), (askedX, askedY));
+    }
+
     [Fact]
     public void ExtrusionRepeatsTheBorderPixelsOutwards()
     {
