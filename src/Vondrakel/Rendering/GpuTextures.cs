@@ -64,6 +64,10 @@ internal sealed class GpuTextures : IDisposable
     /// before it is first drawn and its first frame does not pay for it.
     /// </summary>
     private static readonly TimeSpan AheadBudget = TimeSpan.FromMilliseconds(6);
+    /// <summary>A frame whose game step and draw list took no longer than this may open a page for art built ahead.</summary>
+    private static readonly TimeSpan QuietFrame = TimeSpan.FromMilliseconds(5);
+    /// <summary>About half a second at the window's frame rate.</summary>
+    private const int LongestPageWait = 60;
     /// <summary>A scratch buffer larger than this is let go at the next sweep rather than kept for the next upload.</summary>
     private const int KeptScratchBytes = 1 << 20;
 
@@ -76,8 +80,9 @@ internal sealed class GpuTextures : IDisposable
     private int _framesToSweep = SweepFrames;
     private long _peakBytes;
     private readonly UploadsAhead _ahead;
-    /// <summary>A bitmap built ahead that needs a page of its own making, left for the next frame.</summary>
+    /// <summary>A bitmap built ahead that needs a new page, left for a later frame.</summary>
     private EngineTexture? _waiting;
+    private readonly PageOpenings _pageOpenings = new(QuietFrame, LongestPageWait);
 
     public int PageCount => _pages.Count;
 
@@ -108,9 +113,10 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>
     /// Uploads bitmaps built ahead until this frame's share of time is spent. A small one goes in only where a
     /// page has room: emptying a page for it could take art off the screen now showing. One that needs another
-    /// page has a frame's share to itself: a software driver takes 20-50 ms to make a page's 22 MB.
+    /// page waits for a quiet frame and has its share to itself (see <see cref="PageOpenings"/>).
     /// </summary>
-    public void UploadAhead()
+    /// <param name="frameSoFar">What the frame had spent before its uploads began.</param>
+    public void UploadAhead(TimeSpan frameSoFar)
     {
         var start = Stopwatch.GetTimestamp();
         var uploaded = false;
@@ -118,7 +124,7 @@ internal sealed class GpuTextures : IDisposable
         {
             if (_entries.ContainsKey(texture.Id)) continue;
             var opensPage = Packed(texture) && OpensArtPage(texture);
-            if (opensPage && uploaded)
+            if (opensPage && !_pageOpenings.MayOpen(frameSoFar, uploaded))
             {
                 _waiting = texture;
                 return;

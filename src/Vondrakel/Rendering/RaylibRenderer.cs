@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Vondrakel.Engine;
@@ -21,6 +22,8 @@ internal sealed class RaylibRenderer : IDisposable
     private readonly TextRasterizer _text;
     private uint _boundTexture;
     private string? _capturePath;
+    /// <summary>When the last frame was handed to the window; the next frame's work starts from there.</summary>
+    private long _frameShown;
 
     public RaylibRenderer(TextRasterizer text, UploadsAhead ahead)
     {
@@ -99,6 +102,7 @@ internal sealed class RaylibRenderer : IDisposable
         var meter = FrameCpuMeter.Active;
         meter?.FrameDrawn();
         using (FrameTimer.Measure(FramePhase.Swap)) Raylib.EndDrawing();
+        _frameShown = Stopwatch.GetTimestamp();
         meter?.SwapDone();
         _text.EndFrame();
     }
@@ -115,7 +119,8 @@ internal sealed class RaylibRenderer : IDisposable
     /// </summary>
     private void PrepareArt(DrawList list, in Matrix3x2 toWindow)
     {
-        _textures.UploadAhead();
+        // The first frame has none before it: timed from the clock's zero, it never counts as quiet.
+        _textures.UploadAhead(Stopwatch.GetElapsedTime(_frameShown));
         foreach (ref readonly var command in list.Commands)
         {
             if (command.kind is DrawCommandKind.Quad or DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
