@@ -16,11 +16,14 @@ public static class FirstScenesCode
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static;
 
-    /// <summary>Compiles every method it can of the two assemblies; returns how many.</summary>
-    public static int Prepare()
+    /// <summary>Compiles every method it can of the game's and the engine's assemblies; returns how many.</summary>
+    public static int Prepare() => Prepare([typeof(GameMain).Assembly, typeof(GameObject).Assembly]);
+
+    /// <summary>Compiles every method it can of the assemblies; returns how many.</summary>
+    public static int Prepare(IEnumerable<Assembly> assemblies)
     {
         var prepared = 0;
-        foreach (var assembly in new[] { typeof(GameMain).Assembly, typeof(GameObject).Assembly })
+        foreach (var assembly in assemblies)
         foreach (var type in TypesOf(assembly))
         {
             if (type.ContainsGenericParameters) continue;

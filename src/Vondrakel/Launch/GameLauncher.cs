@@ -166,11 +166,24 @@ internal static class GameLauncher
         }
         using (game.Session)
         {
-            var runner = new WindowRunner(options, scenes, stop, window, audio, ahead) { SceneShown = game.WarmUp == null ? null : game.WarmUp.AfterScene };
+            var shown = game.WarmUp != null ? game.WarmUp.AfterScene : options.Gallery ? GalleryCodeWarmUp() : null;
+            var runner = new WindowRunner(options, scenes, stop, window, audio, ahead) { SceneShown = shown };
             var code = runner.Run(failures);
             if (runner.Report is { } report) reportOutcome(report.Format());
             return Finish(code, failures, stop);
         }
+    }
+
+    /// <summary>The gallery's own code and the engine's, compiled ahead once its first frame is drawn, as a game's are.</summary>
+    private static Action<string> GalleryCodeWarmUp()
+    {
+        var started = false;
+        return _ =>
+        {
+            if (started) return;
+            started = true;
+            CodeWarmUp.Start("the gallery", () => Game.FirstScenesCode.Prepare([typeof(GalleryScene).Assembly, typeof(GameObject).Assembly]));
+        };
     }
 
     private static int Play(LaunchOptions options, SceneCatalog scenes, GameSession session, UncaughtExceptionCounter failures, StopSignals stop,

@@ -38,8 +38,7 @@ internal sealed class WarmUpPlan
             _nextRequested = true;
             _warmUp.Request(FirstScenesContent.Next, "the title and merge screens");
             _warmUp.Request(FirstScenesContent.OfRecord(GameData.Instance.HeroArr).Concat(FirstScenesContent.Portraits()), "the record's heroes and the portraits");
-            // Below the frame thread and the content workers: the code is wanted seconds from now, not at once.
-            new Thread(PrepareCode) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warm-up" }.Start();
+            CodeWarmUp.Start("the record serializer and the game", PrepareCode);
         }
         if (scene == GameSceneLayout.Name && !_battleRequested)
         {
@@ -48,19 +47,9 @@ internal sealed class WarmUpPlan
         }
     }
 
-    private static void PrepareCode()
+    private static int PrepareCode()
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        try
-        {
-            GameDataUtils.PrepareRecordJson();
-            var methods = FirstScenesCode.Prepare();
-            Debug.Log($"Code warm-up: the record serializer and {methods} methods compiled ahead in {clock.Elapsed.TotalSeconds:0.000} s");
-        }
-        catch (Exception e)
-        {
-            // Compiling ahead only saves time; whatever stops it, each method still compiles at its first call.
-            Debug.LogWarning($"Code warm-up: stopped after {clock.Elapsed.TotalSeconds:0.000} s ({e.GetType().Name}: {e.Message})");
-        }
+        GameDataUtils.PrepareRecordJson();
+        return FirstScenesCode.Prepare();
     }
 }

@@ -90,7 +90,8 @@ internal sealed unsafe class GlTextureLevels
 
     private static bool HasVersion(delegate* unmanaged<int, int*, void> integer, int major, int minor)
     {
-        int have, haveMinor;
+        // A context older than 3.0 does not know these two queries and leaves the zeros.
+        int have = 0, haveMinor = 0;
         integer(MajorVersion, &have);
         integer(MinorVersion, &haveMinor);
         return have > major || have == major && haveMinor >= minor;

@@ -1,3 +1,4 @@
+using Vondrakel.Content;
 using Vondrakel.Game;
 
 namespace Vondrakel.Tests;
@@ -12,5 +13,16 @@ public sealed class FirstScenesCodeTests
         var prepared = FirstScenesCode.Prepare();
 
         Assert.True(prepared > 1000, $"only {prepared} methods compiled ahead");
+    }
+
+    [Fact]
+    public void The_gallery_set_compiles_the_content_assembly_without_an_escaping_fault_and_no_set_compiles_nothing()
+    {
+        var content = typeof(GalleryScene).Assembly;
+
+        var prepared = FirstScenesCode.Prepare([content]);
+
+        Assert.True(prepared > 100, $"only {prepared} methods of the content assembly compiled ahead");
+        Assert.Equal(0, FirstScenesCode.Prepare([]));
     }
 }
