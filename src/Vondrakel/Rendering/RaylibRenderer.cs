@@ -33,6 +33,17 @@ internal sealed class RaylibRenderer : IDisposable
 
     public int TextureSwitches { get; private set; }
 
+    /// <summary>
+    /// Readies what needs none of the first scene's content: the text page, and the bitmaps the workers have
+    /// built so far uploaded, while the rest of that content is still being built.
+    /// </summary>
+    public void PrepareFirstFrame(Letterbox box)
+    {
+        _textures.WindowScale = box.Viewport.width / Letterbox.LogicalWidth;
+        _textures.OpenTextPage();
+        _textures.UploadAhead();
+    }
+
     /// <summary>True once the frame asked for by <see cref="CaptureNextFrame"/> has been written.</summary>
     public bool Captured { get; private set; }
 
