@@ -110,6 +110,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                 {
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     Debug.Log($"First frame drawn {sinceStart.TotalSeconds:0.###} s after the process started");
+                    window.ShowIcon();
                     firstFrame = false;
                 }
 
