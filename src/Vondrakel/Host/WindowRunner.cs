@@ -43,6 +43,9 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
             // The loop draws each frame itself, so the report can tell the draw list from the drawing.
             var host = new EngineHost(input, audio);
             Application.targetFrameRate = RaylibWindow.TargetFrameRate;
+            // The first scene's build waits for the content the workers are still building; the GPU work that
+            // needs none of it is done before.
+            renderer.PrepareFirstFrame(window.Letterbox);
             scenes.Open();
             Loop(host, input, window, renderer, audio as RaylibAudio);
             var complete = options.ScreenshotFile == null || renderer.Captured;
@@ -107,6 +110,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                 {
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     Debug.Log($"First frame drawn {sinceStart.TotalSeconds:0.###} s after the process started");
+                    window.ShowIcon();
                     firstFrame = false;
                 }
 

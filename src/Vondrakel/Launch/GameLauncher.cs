@@ -128,6 +128,7 @@ internal static class GameLauncher
         // Opening the window is the longest step of a start and needs this thread, so everything else starts
         // on workers first: the fonts are looked for, the first scene's content is built, and the record,
         // adverts and analytics are made ready.
+        var probing = DisplayProbe.ConnectAhead();
         SystemFonts.Start();
         var start = WindowStart.Choose(options, WindowPlacementFile.Load(folder));
         using var ahead = UploadsAhead.Install(ExpectedWindowScale(start));
@@ -144,7 +145,7 @@ internal static class GameLauncher
         RaylibWindow window;
         try
         {
-            window = RaylibWindow.Open(start, folder);
+            window = RaylibWindow.Open(start, folder, probing);
         }
         catch
         {

@@ -160,6 +160,16 @@ internal sealed class GpuTextures : IDisposable
         return _filling[1] is not { } filling || !filling.Packer.Fits(width, height);
     }
 
+    /// <summary>
+    /// Makes the first text page if there is none yet. A software driver takes milliseconds to give a page its
+    /// memory, which a frame still waiting for its content (the first one) can spend meanwhile.
+    /// </summary>
+    public void OpenTextPage()
+    {
+        if (_pages.Exists(static page => !page.Mipmapped)) return;
+        _filling[0] = NewPage(false, FirstTextPageSize);
+    }
+
     public static bool Packed(EngineTexture texture) => texture.width <= MaxPackedSide && texture.height <= MaxPackedSide;
 
     /// <summary>Rebuilds the mipmaps of every art page written since the last call; now and then lets go of the GPU copies of bitmaps nothing holds.</summary>

@@ -7,29 +7,73 @@ namespace Vondrakel;
 /// </summary>
 internal static class MipLevel
 {
+    /// <summary>The bands of rows a large bitmap is split into to be converted on several threads.</summary>
+    private const int Bands = 8;
+
     /// <summary>Halves a bitmap of even sides in place (its first quarter becomes the next level) and gives the new size.</summary>
     public static (int Width, int Height) Halve(Span<byte> pixels, int width, int height)
     {
-        if (width % 2 != 0 || height % 2 != 0) throw new ArgumentException($"a {width} × {height} bitmap does not halve exactly");
-        int halfWidth = width / 2, halfHeight = height / 2, stride = width * 4;
+        CheckHalves(width, height);
         // Each output pixel lies at or before the pixels it is made of, so working forwards never reads a written one.
-        for (var y = 0; y < halfHeight; y++)
+        HalveRows(pixels, width, 0, height / 2, pixels);
+        return (width / 2, height / 2);
+    }
+
+    /// <summary>
+    /// A straight-alpha bitmap premultiplied and halved <paramref name="levels"/> times, in bands of rows on several
+    /// threads: a full-screen background is millions of pixels, and the first frame waits for it. The very pixels of
+    /// <see cref="AlphaPremultiplier.Premultiply"/> and then <see cref="Halve"/> level by level.
+    /// </summary>
+    public static byte[] PremultipliedLevel(byte[] straight, int width, int height, int levels, out int levelWidth, out int levelHeight)
+    {
+        var stride = width * 4;
+        var pixels = new byte[straight.Length];
+        var rows = (height + Bands - 1) / Bands;
+        Parallel.For(0, Bands, band =>
+        {
+            var (start, end) = (Math.Min(height, band * rows) * stride, Math.Min(height, (band + 1) * rows) * stride);
+            AlphaPremultiplier.Premultiply(straight.AsSpan(start, end - start), pixels.AsSpan(start, end - start));
+        });
+        for (var level = 0; level < levels; level++)
+        {
+            CheckHalves(width, height);
+            var (source, sourceWidth, halfHeight) = (pixels, width, height / 2);
+            pixels = new byte[source.Length / 4];
+            var target = pixels;
+            var halfRows = (halfHeight + Bands - 1) / Bands;
+            Parallel.For(0, Bands, band =>
+                HalveRows(source, sourceWidth, Math.Min(halfHeight, band * halfRows), Math.Min(halfHeight, (band + 1) * halfRows), target));
+            (width, height) = (width / 2, halfHeight);
+        }
+        (levelWidth, levelHeight) = (width, height);
+        return pixels;
+    }
+
+    private static void CheckHalves(int width, int height)
+    {
+        if (width % 2 != 0 || height % 2 != 0) throw new ArgumentException($"a {width} × {height} bitmap does not halve exactly");
+    }
+
+    /// <summary>Rows <paramref name="from"/> to <paramref name="to"/> of the next level of a bitmap of even sides.</summary>
+    private static void HalveRows(ReadOnlySpan<byte> source, int width, int from, int to, Span<byte> target)
+    {
+        int halfWidth = width / 2, stride = width * 4;
+        for (var y = from; y < to; y++)
         {
             var top = 2 * y * stride;
             var bottom = top + stride;
-            var target = y * halfWidth * 4;
+            var row = y * halfWidth * 4;
             for (var x = 0; x < halfWidth * 4; x += 4)
             {
-                var source = x * 2;
+                var column = x * 2;
                 for (var c = 0; c < 4; c++)
                 {
-                    var upper = (pixels[top + source + c] + pixels[top + source + 4 + c] + 1) >> 1;
-                    var lower = (pixels[bottom + source + c] + pixels[bottom + source + 4 + c] + 1) >> 1;
-                    pixels[target + x + c] = (byte)((upper + lower + 1) >> 1);
+                    var upper = (source[top + column + c] + source[top + column + 4 + c] + 1) >> 1;
+                    var lower = (source[bottom + column + c] + source[bottom + column + 4 + c] + 1) >> 1;
+                    target[row + x + c] = (byte)((upper + lower + 1) >> 1);
                 }
             }
         }
-        return (halfWidth, halfHeight);
     }
 
     /// <summary>How many levels a full chain of a <paramref name="width"/> × <paramref name="height"/> bitmap has, down to 1 × 1.</summary>

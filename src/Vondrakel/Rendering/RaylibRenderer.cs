@@ -20,6 +20,8 @@ internal sealed class RaylibRenderer : IDisposable
 
     private readonly GpuTextures _textures;
     private readonly TextRasterizer _text;
+    /// <summary>The frame's text commands in list order: what each rasterises, or null where a text shows nothing.</summary>
+    private readonly List<PlannedText?> _texts = [];
     private uint _boundTexture;
     private string? _capturePath;
     /// <summary>When the last frame was handed to the window; the next frame's work starts from there.</summary>
@@ -33,6 +35,18 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     public int TextureSwitches { get; private set; }
+
+    /// <summary>
+    /// Readies what needs none of the first scene's content: the text page, and the bitmaps the workers have
+    /// built so far uploaded, while the rest of that content is still being built.
+    /// </summary>
+    public void PrepareFirstFrame(Letterbox box)
+    {
+        _textures.WindowScale = box.Viewport.width / Letterbox.LogicalWidth;
+        _textures.OpenTextPage();
+        // Nothing else is being done yet, so a bitmap that needs a page of its own may make it now.
+        _textures.UploadAhead(TimeSpan.Zero);
+    }
 
     /// <summary>True once the frame asked for by <see cref="CaptureNextFrame"/> has been written.</summary>
     public bool Captured { get; private set; }
@@ -52,11 +66,15 @@ internal sealed class RaylibRenderer : IDisposable
 
     public void Draw(DrawList list, Letterbox box, EngineColor background)
     {
+        var v = box.Viewport;
+        var toWindow = Matrix3x2.CreateScale(v.width / Letterbox.LogicalWidth, v.height / Letterbox.LogicalHeight)
+            * Matrix3x2.CreateTranslation(v.x, v.y);
+        // The texts new to this frame are drawn on workers while the frame clears and uploads its art.
+        PlanTexts(list, toWindow);
         Raylib.BeginDrawing();
         // A mirrored sprite (flipX) turns its quad's winding over; nothing may be culled for that.
         Rlgl.DisableBackfaceCulling();
         Raylib.ClearBackground(BarColor);
-        var v = box.Viewport;
         Raylib.BeginScissorMode((int)v.x, (int)v.y, (int)v.width, (int)v.height);
         // The picture's background replaces the bar colour outright, so it is drawn with blending off:
         // a software renderer then writes those pixels without reading them back first.
@@ -65,12 +83,11 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        var toWindow = Matrix3x2.CreateScale(v.width / Letterbox.LogicalWidth, v.height / Letterbox.LogicalHeight)
-            * Matrix3x2.CreateTranslation(v.x, v.y);
         TextureSwitches = 0;
         _boundTexture = uint.MaxValue;
         _textures.WindowScale = v.width / Letterbox.LogicalWidth;
-        PrepareArt(list, toWindow);
+        PrepareArt(list);
+        var texts = 0;
         foreach (ref readonly var command in list.Commands)
         {
             switch (command.kind)
@@ -79,7 +96,7 @@ internal sealed class RaylibRenderer : IDisposable
                     DrawQuad(command.texture, command.source, command.transform * toWindow, command.color);
                     break;
                 case DrawCommandKind.Text:
-                    DrawText(command, list.GetText(command), toWindow);
+                    DrawText(command, list.GetText(command), _texts[texts++], toWindow);
                     break;
                 case DrawCommandKind.Triangles:
                     DrawTriangles(list, command, toWindow);
@@ -117,18 +134,32 @@ internal sealed class RaylibRenderer : IDisposable
     /// The frame's art and text are uploaded before anything draws: a texture written while quads that sample
     /// it wait to be drawn makes the GPU finish those first, and each atlas page builds its mipmaps once.
     /// </summary>
-    private void PrepareArt(DrawList list, in Matrix3x2 toWindow)
+    private void PrepareArt(DrawList list)
     {
         // The first frame has none before it: timed from the clock's zero, it never counts as quiet.
         _textures.UploadAhead(Stopwatch.GetElapsedTime(_frameShown));
+        var texts = 0;
         foreach (ref readonly var command in list.Commands)
         {
             if (command.kind is DrawCommandKind.Quad or DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
                 _textures.Prepare(command.texture);
-            else if (command.kind == DrawCommandKind.Text && TextImage(command, list.GetText(command), toWindow) is { } text)
-                _textures.Prepare(text.Image, mipmapped: false);
+            else if (command.kind == DrawCommandKind.Text && _texts[texts++] is { } text)
+                _textures.Prepare(_text.Rasterize(text.Request), mipmapped: false);
         }
         _textures.BuildMipmaps();
+    }
+
+    /// <summary>Works out what each text command rasterises and starts drawing the ones not cached.</summary>
+    private void PlanTexts(DrawList list, in Matrix3x2 toWindow)
+    {
+        _texts.Clear();
+        foreach (ref readonly var command in list.Commands)
+        {
+            if (command.kind != DrawCommandKind.Text) continue;
+            var text = PlanText(command, list.GetText(command), toWindow);
+            _texts.Add(text);
+            if (text is { } planned) _text.DrawAhead(planned.Request);
+        }
     }
 
     private void DrawQuad(EngineTexture? texture, Rect source, in Matrix3x2 unitToWindow, EngineColor tint, bool mipmapped = true)
@@ -153,10 +184,11 @@ internal sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>Text is rasterised at the size it shows in the window, so it stays sharp at any scale.</summary>
-    private void DrawText(in DrawCommand command, in TextRun run, in Matrix3x2 toWindow)
+    private void DrawText(in DrawCommand command, in TextRun run, PlannedText? text, in Matrix3x2 toWindow)
     {
-        if (TextImage(command, run, toWindow) is not { } text) return;
-        var (image, scale, request) = text;
+        if (text is not { } planned) return;
+        var (request, scale) = planned;
+        var image = _text.Rasterize(request);
         var localToWindow = command.transform * toWindow;
         var at = TextPlacement.Place(run.alignment, run.size.X, run.size.Y,
             image.width / scale, image.height / scale, TextRasterizer.Padding(request) / scale);
@@ -164,8 +196,8 @@ internal sealed class RaylibRenderer : IDisposable
         DrawQuad(image, new Rect(0, 0, image.width, image.height), placed, EngineColor.white, mipmapped: false);
     }
 
-    /// <summary>The text's bitmap as the window shows it (null when nothing shows), with the scale it was rasterised at.</summary>
-    private RasterizedText? TextImage(in DrawCommand command, in TextRun run, in Matrix3x2 toWindow)
+    /// <summary>The text's request as the window shows it (null when nothing shows), with the scale it is rasterised at.</summary>
+    private static PlannedText? PlanText(in DrawCommand command, in TextRun run, in Matrix3x2 toWindow)
     {
         if (string.IsNullOrEmpty(run.text) || command.color.a <= 0 && run.outlineColor.a <= 0) return null;
         var localToWindow = command.transform * toWindow;
@@ -185,10 +217,10 @@ internal sealed class RaylibRenderer : IDisposable
             run.size.X > 0 ? run.size.X * scale : 0,
             TextLook.Shadow(run.fontSize, outline) * scale,
             run.title);
-        return new RasterizedText(_text.Rasterize(request), scale, request);
+        return new PlannedText(request, scale);
     }
 
-    private sealed record RasterizedText(EngineTexture Image, float Scale, TextRequest Request);
+    private readonly record struct PlannedText(TextRequest Request, float Scale);
 
     private void DrawBanner(string text, Letterbox box)
     {

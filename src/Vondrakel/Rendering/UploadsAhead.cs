@@ -71,10 +71,7 @@ internal sealed class UploadsAhead : IDisposable
         if (!GpuTextures.Packed(texture))
         {
             var skipped = GpuTextures.SkippedLevels(texture, true, WindowScale);
-            var pixels = new byte[texture.width * texture.height * 4];
-            AlphaPremultiplier.Premultiply(texture.Pixels, pixels);
-            var (width, height) = (texture.width, texture.height);
-            for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(pixels, width, height);
+            var pixels = MipLevel.PremultipliedLevel(texture.Pixels, texture.width, texture.height, skipped, out var width, out var height);
             var chain = MipLevel.Chain(pixels, width, height, out var levels);
             _prepared.AddOrUpdate(texture, new PreparedLevels(chain, levels, skipped, texture.Version));
         }

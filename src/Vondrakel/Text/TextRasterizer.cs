@@ -22,6 +22,8 @@ internal sealed class TextRasterizer : IDisposable
     private readonly Lazy<FontFace?> _cjk;
     private readonly Dictionary<int, FontFace> _matched = [];
     private readonly Dictionary<TextRequest, Entry> _cache = [];
+    /// <summary>Texts being drawn on workers (see <see cref="DrawAhead"/>); the frame that asks for one first takes it over if no worker has begun it.</summary>
+    private readonly Dictionary<TextRequest, Lazy<Texture2D>> _ahead = [];
     private readonly List<TextRequest> _stale = [];
     private readonly bool _matchSystemFonts;
     private int _frame;
@@ -60,9 +62,32 @@ internal sealed class TextRasterizer : IDisposable
             return entry.Texture;
         }
         Texture2D texture;
-        using (FrameTimer.Measure(FramePhase.Text)) texture = Draw(request);
+        using (FrameTimer.Measure(FramePhase.Text)) texture = _ahead.Remove(request, out var drawing) ? drawing.Value : Draw(request);
         _cache[request] = new Entry(texture) { LastUsed = _frame };
         return texture;
+    }
+
+    /// <summary>
+    /// Starts drawing a text that is not cached on a worker, so the texts new to a frame are drawn side by side
+    /// while the frame thread goes on with other work; <see cref="Rasterize"/> then takes the bitmap, and meets
+    /// any fault of the drawing as if it had drawn the text itself.
+    /// </summary>
+    public void DrawAhead(TextRequest request)
+    {
+        if (_cache.ContainsKey(request) || _ahead.ContainsKey(request)) return;
+        var drawing = new Lazy<Texture2D>(() => Draw(request), LazyThreadSafetyMode.ExecutionAndPublication);
+        _ahead[request] = drawing;
+        ThreadPool.UnsafeQueueUserWorkItem(static drawing =>
+        {
+            try
+            {
+                _ = drawing.Value;
+            }
+            catch (Exception)
+            {
+                // The drawing keeps its fault for the frame that asks for the text.
+            }
+        }, drawing, preferLocal: false);
     }
 
     /// <summary>Call once per drawn frame; drops the bitmaps of texts no longer shown.</summary>
@@ -97,6 +122,19 @@ internal sealed class TextRasterizer : IDisposable
 
     public void Dispose()
     {
+        // A worker may still be drawing with the faces about to be closed.
+        foreach (var drawing in _ahead.Values)
+        {
+            try
+            {
+                _ = drawing.Value;
+            }
+            catch (Exception)
+            {
+                // Nobody asked for that text any more.
+            }
+        }
+        _ahead.Clear();
         if (_latin.IsValueCreated) _latin.Value?.Dispose();
         if (_cjk.IsValueCreated) _cjk.Value?.Dispose();
         foreach (var face in _matched.Values.Distinct()) face.Dispose();
@@ -209,11 +247,15 @@ internal sealed class TextRasterizer : IDisposable
     {
         if (_latin.Value is { } latin && latin.Covers(codepoint)) return latin;
         if (_cjk.Value is { } cjk && cjk.Covers(codepoint)) return cjk;
-        if (_matched.TryGetValue(codepoint, out var matched)) return matched;
-        var system = _matchSystemFonts ? SKFontManager.Default.MatchCharacter(codepoint) : null;
-        var face = system != null ? new FontFace(system) : FontFace.Strokes;
-        _matched[codepoint] = face;
-        return face;
+        // Texts drawn ahead look up their faces on several threads at once.
+        lock (_matched)
+        {
+            if (_matched.TryGetValue(codepoint, out var matched)) return matched;
+            var system = _matchSystemFonts ? SKFontManager.Default.MatchCharacter(codepoint) : null;
+            var face = system != null ? new FontFace(system) : FontFace.Strokes;
+            _matched[codepoint] = face;
+            return face;
+        }
     }
 
     private sealed class Entry(Texture2D texture)

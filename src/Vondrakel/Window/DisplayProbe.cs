@@ -22,6 +22,12 @@ internal sealed class DisplayProbe : IDisposable
         _connection = connection;
     }
 
+    /// <summary>
+    /// <see cref="Connect"/> on a worker: reaching the X server takes milliseconds of the start, which the frame
+    /// thread spends on other work until the window opens.
+    /// </summary>
+    public static Task<(DisplayProbe? Probe, string Reason)> ConnectAhead() => Task.Run(static () => (Connect(out var reason), reason));
+
     /// <summary>The open check, or null with the reason when no window can be opened.</summary>
     public static DisplayProbe? Connect(out string reason)
     {

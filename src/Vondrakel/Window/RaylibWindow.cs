@@ -17,10 +17,12 @@ internal sealed class RaylibWindow : IDisposable
 
     private readonly string? _stateFolder;
     private WindowPlacement _windowed;
+    private Task<Engine.Texture2D[]>? _icons;
 
-    private RaylibWindow(string? stateFolder)
+    private RaylibWindow(string? stateFolder, Task<Engine.Texture2D[]> icons)
     {
         _stateFolder = stateFolder;
+        _icons = icons;
         _windowed = CurrentPlacement();
     }
 
@@ -30,13 +32,17 @@ internal sealed class RaylibWindow : IDisposable
 
     public bool IsFocused => Raylib.IsWindowFocused();
 
-    /// <summary>Opens the window as <paramref name="start"/> says; with a <paramref name="stateFolder"/> it keeps its placement there.</summary>
-    public static RaylibWindow Open(WindowStart start, string? stateFolder)
+    /// <summary>
+    /// Opens the window as <paramref name="start"/> says; with a <paramref name="stateFolder"/> it keeps its placement there.
+    /// <paramref name="probing"/> is the display check begun ahead (<see cref="DisplayProbe.ConnectAhead"/>).
+    /// </summary>
+    public static RaylibWindow Open(WindowStart start, string? stateFolder, Task<(DisplayProbe? Probe, string Reason)> probing)
     {
-        // The icon is painted on a worker while the window opens; only handing it over needs the window.
+        // The icon is painted on a worker while the window opens; it is handed over after the first frame (ShowIcon).
         var icons = Task.Run(() => GameIcon.WindowSizes.Select(GameIcon.Texture).ToArray());
+        var (probe, reason) = probing.GetAwaiter().GetResult();
         // Held open until raylib has its own connection, so the X server never runs empty in between.
-        using (var probe = DisplayProbe.Connect(out var reason))
+        using (probe)
         {
             if (probe == null)
                 throw new WindowUnavailableException($"The window cannot be opened: {reason}. Run under a display (Xvfb works), or use --headless --seconds S.");
@@ -46,15 +52,25 @@ internal sealed class RaylibWindow : IDisposable
             Raylib.InitWindow(start.Width, start.Height, GameVersion.Title);
         }
         if (!Raylib.IsWindowReady()) throw new WindowUnavailableException("The window could not be opened (is a display available?).");
-        SetIcon(icons.GetAwaiter().GetResult());
         if (!FitToMonitor(start.Width, start.Height) && start.Position is { } position) PlaceAt(position, start.Width, start.Height);
         Raylib.SetWindowMinSize(135, 240);
         Raylib.SetTargetFPS(TargetFrameRate);
         // Escape must not close the game behind the player's back; the window's close button does.
         Raylib.SetExitKey(KeyboardKey.Null);
-        var window = new RaylibWindow(stateFolder);
+        var window = new RaylibWindow(stateFolder, icons);
         if (start.Fullscreen) window.ToggleFullscreen();
         return window;
+    }
+
+    /// <summary>
+    /// Hands the game's icon to the window manager; call once the first frame is on screen, which waits neither
+    /// for the icon's painting nor for the icons' trip to the X server.
+    /// </summary>
+    public void ShowIcon()
+    {
+        if (_icons == null) return;
+        SetIcon(_icons.GetAwaiter().GetResult());
+        _icons = null;
     }
 
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -30,6 +30,34 @@ public class MipLevelTests
         Assert.Equal(new byte[] { 10, 20, 30, 40 }.SelectMany(Pixel), pixels[..16]);
     }
 
+    [Theory]
+    // Heights that split into bands of rows unevenly, a band shorter than the rest, and fewer rows than bands.
+    [InlineData(36, 52, 1)]
+    [InlineData(20, 44, 2)]
+    [InlineData(8, 4, 1)]
+    [InlineData(6, 10, 0)]
+    public void ALevelMadeInBandsIsTheLevelOfPremultiplyingThenHalvingInPlace(int width, int height, int levels)
+    {
+        var random = new Random(width * 100 + height);
+        var straight = new byte[width * height * 4];
+        random.NextBytes(straight);
+        // Opaque, clear and part-covered pixels all take their own way through the premultiplying.
+        for (var i = 3; i < straight.Length; i += 16) straight[i] = 255;
+        for (var i = 7; i < straight.Length; i += 16) straight[i] = 0;
+        var expected = AlphaPremultiplier.Premultiplied(straight);
+        var (w, h) = (width, height);
+        for (var level = 0; level < levels; level++) (w, h) = MipLevel.Halve(expected, w, h);
+
+        var banded = MipLevel.PremultipliedLevel(straight, width, height, levels, out var levelWidth, out var levelHeight);
+
+        Assert.Equal((w, h), (levelWidth, levelHeight));
+        Assert.Equal(expected[..(w * h * 4)], banded);
+    }
+
+    [Fact]
+    public void ABandedLevelOfAnOddSideIsRefused() =>
+        Assert.Throws<ArgumentException>(() => MipLevel.PremultipliedLevel(new byte[6 * 5 * 4], 6, 5, 1, out _, out _));
+
     [Fact]
     public void AnOddSideIsRefused() => Assert.Throws<ArgumentException>(() => MipLevel.Halve(new byte[3 * 2 * 4], 3, 2));
 

@@ -127,6 +127,35 @@ public class TextRasterizerTests
         Assert.NotSame(first, strokes.Rasterize(request));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TextsDrawnAheadOnWorkersAreTheTextsDrawnOnTheSpotAndJoinTheCache(bool systemFonts)
+    {
+        using var ahead = systemFonts ? TextRasterizer.FromSystemFonts() : new TextRasterizer(null, null, matchSystemFonts: false);
+        using var onTheSpot = systemFonts ? TextRasterizer.FromSystemFonts() : new TextRasterizer(null, null, matchSystemFonts: false);
+        // Several at once, some with characters no face covers, so the workers look up fallback faces side by side.
+        TextRequest[] requests =
+        [
+            new("Vondrakel", 83, Fill, Color.black, 4, ShadowOffset: 5, Title: true),
+            new("Merge heroes. Win battles.", 28, Fill, Color.black, 2),
+            new("Loading...", 25, Fill, Color.black, 2, HorizontalAlign.Left, WrapWidth: 60),
+            new("关卡 3 ✦ 1,250", 40, Fill, Color.black, 2),
+            new("☂ ♞ ⚔ Gold 12,345", 36, Fill, Color.black, 2),
+        ];
+
+        foreach (var request in requests) ahead.DrawAhead(request);
+        foreach (var request in requests) ahead.DrawAhead(request);
+
+        foreach (var request in requests)
+        {
+            var drawn = ahead.Rasterize(request);
+            Assert.Equal(onTheSpot.Rasterize(request).Pixels, drawn.Pixels);
+            Assert.Same(drawn, ahead.Rasterize(request));
+        }
+        Assert.Equal(requests.Length, ahead.CachedCount);
+    }
+
     [Fact]
     public void SystemFontDrawsLatinAndChineseWhenInstalled()
     {
