@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Vondrakel.Content;
 using Vondrakel.Engine;
@@ -21,6 +23,12 @@ public class BossBattleBenchmark
     private const float Step = Time.fixedDeltaTime;
     private const int Seed = 9;
     private const int LastBoss = 3;
+    private const int MinWarmBattles = 15;
+    private const int MaxWarmBattles = 400;
+    // As in the battle benchmark: the warm-up lasts until the JIT has compiled nothing new for this long.
+    private static readonly TimeSpan JitQuiet = TimeSpan.FromSeconds(1);
+
+    private const string ClosedScene = "Closed";
 
     private string _folder = "";
     private HeadlessHost _host = null!;
@@ -31,27 +39,28 @@ public class BossBattleBenchmark
         _folder = Directory.CreateTempSubdirectory("vondrakel-bench-").FullName;
         PlayerPrefs.ResetForTests(_folder);
         ContentRegistry.RegisterAll();
-        LoadBossBattle();
-        var boss = GameData.Instance.CurBossInfo!;
-        var blows = 0;
-        var hp = boss.Hp;
-        var steps = 0;
-        var saves = GameDataUtils.Instance.FlushCount;
-        var board = GameFightScript.Instance!;
-        while (!board.IsDecided && steps < 50 * 600)
+        var battles = 0;
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var quietSince = Stopwatch.StartNew();
+        var report = "";
+        while (battles < MaxWarmBattles && (battles < MinWarmBattles || quietSince.Elapsed < JitQuiet))
         {
-            _host.Step(Step);
-            steps++;
-            if (boss.Hp.Equals(hp)) continue;
-            hp = boss.Hp;
-            blows++;
+            LoadBossBattle();
+            report = FightCounting();
+            battles++;
+            var now = JitInfo.GetCompiledMethodCount();
+            if (now == compiled) continue;
+            compiled = now;
+            quietSince.Restart();
         }
-        Console.WriteLine($"simulated boss battle: {steps * Step:0.00} s of fight, {blows} steps with blows on the boss, {GameDataUtils.Instance.FlushCount - saves} saves, boss left at {hp:0} of {boss.MaxHp}");
+        Console.WriteLine($"warm-up: {battles} boss battles until the JIT had compiled nothing new for {JitQuiet.TotalSeconds:0.#} s");
+        Console.WriteLine(report);
     }
 
     [IterationSetup]
     public void LoadBossBattle()
     {
+        Unload();
         GameRandom.SetSeed(Seed);
         var data = GameData.Instance;
         data.Level = 20;
@@ -90,5 +99,35 @@ public class BossBattleBenchmark
     {
         PlayerPrefs.CloseForTests();
         Directory.Delete(_folder, recursive: true);
+    }
+
+    // The last battle leaves its scene as the game leaves it, so its units stop listening on the
+    // process-wide event bus; a new host alone would keep every earlier battle's units subscribed.
+    private void Unload()
+    {
+        if (_host is null) return;
+        SceneManager.RegisterScene(ClosedScene, _ => { });
+        SceneManager.LoadScene(ClosedScene);
+        _host.Step(Step);
+    }
+
+    /// <summary>Fights the loaded battle to its decision and describes it: its length, the steps with blows on the boss and the saves.</summary>
+    private string FightCounting()
+    {
+        var boss = GameData.Instance.CurBossInfo!;
+        var blows = 0;
+        var hp = boss.Hp;
+        var steps = 0;
+        var saves = GameDataUtils.Instance.FlushCount;
+        var board = GameFightScript.Instance!;
+        while (!board.IsDecided && steps < 50 * 600)
+        {
+            _host.Step(Step);
+            steps++;
+            if (boss.Hp.Equals(hp)) continue;
+            hp = boss.Hp;
+            blows++;
+        }
+        return $"simulated boss battle: {steps * Step:0.00} s of fight, {blows} steps with blows on the boss, {GameDataUtils.Instance.FlushCount - saves} saves, boss left at {hp:0} of {boss.MaxHp}";
     }
 }

@@ -21,8 +21,8 @@ internal static class World
     private static long _waitingVersion = -1;
     private static int _buildDepth;
 
-    public static RunList FixedRunners { get; private set; } = new();
-    public static RunList FrameRunners { get; private set; } = new();
+    public static RunList<FixedStepHook> FixedRunners { get; private set; } = new();
+    public static RunList<FrameHook> FrameRunners { get; private set; } = new();
     public static CoroutineScheduler Routines { get; private set; } = new();
     public static DelayedCallScheduler DelayedCalls { get; private set; } = new();
 
@@ -37,8 +37,8 @@ internal static class World
         Deferred.Clear();
         _buildDepth = 0;
         _waitingJoined = -1;
-        FixedRunners = new RunList();
-        FrameRunners = new RunList();
+        FixedRunners = new RunList<FixedStepHook>();
+        FrameRunners = new RunList<FrameHook>();
         Routines = new CoroutineScheduler();
         DelayedCalls = new DelayedCallScheduler();
         DrawOrder.Invalidate();

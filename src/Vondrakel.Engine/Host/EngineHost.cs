@@ -56,7 +56,7 @@ public sealed class EngineHost
 
         RunFixedSteps(delta);
 
-        World.FrameRunners.Run(nameof(Behaviour.onFrame), static b => b.onFrame());
+        World.FrameRunners.Run();
         World.Routines.RunFrame();
         World.DelayedCalls.RunDue();
 
@@ -88,7 +88,7 @@ public sealed class EngineHost
             Time.fixedTime += Time.fixedDeltaTime;
             Time.deltaTime = Time.fixedDeltaTime;
             Time.inFixedTimeStep = true;
-            World.FixedRunners.Run(nameof(Behaviour.onFixedStep), static b => b.onFixedStep());
+            World.FixedRunners.Run();
             World.Routines.RunFixedStep();
             Time.inFixedTimeStep = false;
         }

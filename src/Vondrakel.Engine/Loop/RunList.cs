@@ -1,10 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Vondrakel.Engine;
 
 /// <summary>
 /// Behaviours in creation order for one hook of the loop. Walks run over a snapshot, so anything
 /// added or removed during a walk takes effect at the next one.
 /// </summary>
-internal sealed class RunList
+internal sealed class RunList<THook> where THook : struct, IRunHook
 {
     private static readonly IComparer<Behaviour> ByCreation =
         Comparer<Behaviour>.Create(static (a, b) => a.creationIndex.CompareTo(b.creationIndex));
@@ -34,7 +36,7 @@ internal sealed class RunList
     }
 
     /// <summary>Calls the hook on every enabled and live behaviour (only started ones are registered).</summary>
-    public void Run(string hookName, Action<Behaviour> hook)
+    public void Run()
     {
         if (_changed) TakeSnapshot();
         var snapshot = _snapshot;
@@ -50,11 +52,11 @@ internal sealed class RunList
             {
                 try
                 {
-                    i = Walk(snapshot, i, count, hook);
+                    i = Walk(snapshot, i, count);
                 }
                 catch (Exception ex)
                 {
-                    SafeCall.Report(snapshot[_calling], hookName, ex);
+                    SafeCall.Report(snapshot[_calling], THook.Name, ex);
                     i = _calling + 1;
                 }
             }
@@ -65,14 +67,16 @@ internal sealed class RunList
         }
     }
 
-    private int Walk(Behaviour[] snapshot, int from, int count, Action<Behaviour> hook)
+    // Kept out of line, or the JIT folds it back into the guarded region.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private int Walk(Behaviour[] snapshot, int from, int count)
     {
         for (var i = from; i < count; i++)
         {
             var behaviour = snapshot[i];
             if (behaviour.hasDestroyed || !behaviour.enabled || !behaviour.IsLive) continue;
             _calling = i;
-            hook(behaviour);
+            THook.Call(behaviour);
         }
         return count;
     }

@@ -35,6 +35,10 @@ internal sealed class HostLogSink : ILogSink, IDisposable
     private bool _timerArmed;
     private bool _disposed;
     private readonly Lock _gate = new();
+    // A battle writes a line per attacking unit per step, thousands within a millisecond of each
+    // other, so the time of day is formatted once per millisecond and each line is appended in parts.
+    private long _stampMillisecond = -1;
+    private string _stamp = "";
 
     public HostLogSink(TextWriter console, string? dataFolder)
         : this(console, dataFolder, path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
@@ -64,11 +68,11 @@ internal sealed class HostLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var line = $"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Tag(level)} {message}";
+        var now = DateTime.UtcNow;
         lock (_gate)
         {
             if (level == LogLevel.Error) ErrorCount++;
-            _pending.AppendLine(line);
+            _pending.Append(Stamp(now)).Append(' ').Append(Tag(level)).Append(' ').AppendLine(message);
             if (_disposed || level != LogLevel.Debug || _pending.Length >= MaxPending) FlushPending();
             else if (!_timerArmed)
             {
@@ -144,6 +148,15 @@ internal sealed class HostLogSink : ILogSink, IDisposable
         {
             // Standard error redirected to a full disk has nowhere else to go.
         }
+    }
+
+    private string Stamp(DateTime now)
+    {
+        var millisecond = now.Ticks / TimeSpan.TicksPerMillisecond;
+        if (millisecond == _stampMillisecond) return _stamp;
+        _stampMillisecond = millisecond;
+        _stamp = now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        return _stamp;
     }
 
     private static string Tag(LogLevel level) => level switch

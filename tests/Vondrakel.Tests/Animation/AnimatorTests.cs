@@ -276,6 +276,10 @@ public sealed class AnimatorTests : IDisposable
 
         Assert.Equal((true, 1, 2.5f), (animator.GetBool("IsDie"), animator.GetInteger("Speed"), animator.GetFloat("Blend")));
         Assert.False(animator.GetBool("IsAtt"));
+        // A name made at run time is another string than the one the parameter was added with.
+        var built = string.Concat("Spe", "ed".AsSpan());
+        animator.SetInteger(built, 2);
+        Assert.Equal(2, animator.GetInteger(built));
         Assert.Equal(2, _rig.Log.Lines.Count(l => l.Level == LogLevel.Warning));
     }
 

@@ -49,6 +49,37 @@ public sealed class HostLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void Every_line_starts_with_the_time_it_was_written_to_the_millisecond()
+    {
+        var console = new StringWriter();
+        var times = new List<(DateTime Before, DateTime After)>();
+        using (var sink = new HostLogSink(console, null))
+        {
+            // Two lines within one millisecond share a stamp; the later ones must not keep it.
+            for (var i = 0; i < 3; i++)
+            {
+                var before = DateTime.UtcNow;
+                sink.Write(LogLevel.Debug, "On Attack Update ");
+                sink.Write(LogLevel.Debug, "On Attack Update ");
+                times.Add((before, DateTime.UtcNow));
+                Thread.Sleep(5);
+            }
+        }
+
+        var lines = console.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(6, lines.Length);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            Assert.Matches(@"^\d\d:\d\d:\d\d\.\d\d\d \[debug\] On Attack Update $", lines[i]);
+            var stamp = TimeSpan.ParseExact(lines[i][..12], @"hh\:mm\:ss\.fff", System.Globalization.CultureInfo.InvariantCulture);
+            var (before, after) = times[i / 2];
+            if (before.Date != after.Date) continue;
+            var from = TimeSpan.FromMilliseconds(Math.Floor(before.TimeOfDay.TotalMilliseconds));
+            Assert.InRange(stamp, from, after.TimeOfDay);
+        }
+    }
+
+    [Fact]
     public void A_log_on_a_full_disk_neither_throws_while_writing_nor_when_it_is_closed()
     {
         if (!File.Exists("/dev/full")) return;

@@ -301,18 +301,20 @@ public sealed class Animator : Behaviour, IClipListener
 
     bool IClipListener.OnClipComplete() => true;
 
-    private void RunEnter(AnimatorState state) => RunHooks(state, static (b, a, i) => b.OnStateEnter(a, i, 0), nameof(StateMachineBehaviour.OnStateEnter));
+    private void RunEnter(AnimatorState state) => RunHooks(state, StateHook.Enter);
 
-    private void RunExit(AnimatorState state) => RunHooks(state, static (b, a, i) => b.OnStateExit(a, i, 0), nameof(StateMachineBehaviour.OnStateExit));
+    private void RunExit(AnimatorState state) => RunHooks(state, StateHook.Exit);
 
     private void RunUpdate(AnimatorState state)
     {
-        RunHooks(state, static (b, a, i) => b.OnStateUpdate(a, i, 0), nameof(StateMachineBehaviour.OnStateUpdate));
-        if (applyRootMotion) RunHooks(state, static (b, a, i) => b.OnStateMove(a, i, 0), nameof(StateMachineBehaviour.OnStateMove));
-        if (ikPass) RunHooks(state, static (b, a, i) => b.OnStateIK(a, i, 0), nameof(StateMachineBehaviour.OnStateIK));
+        RunHooks(state, StateHook.Update);
+        if (applyRootMotion) RunHooks(state, StateHook.Move);
+        if (ikPass) RunHooks(state, StateHook.IK);
     }
 
-    private void RunHooks(AnimatorState state, Action<StateMachineBehaviour, Animator, AnimatorStateInfo> hook, string hookName)
+    // Each hook has its own call below, not one shared call through a delegate: the update runs every
+    // step, and a shared call left the JIT to guess which hook it would see.
+    private void RunHooks(AnimatorState state, StateHook hook)
     {
         if (state.index >= _behaviours.Length) return;
         var behaviours = _behaviours[state.index];
@@ -323,14 +325,40 @@ public sealed class Animator : Behaviour, IClipListener
         {
             try
             {
-                hook(behaviour, this, info);
+                switch (hook)
+                {
+                    case StateHook.Enter:
+                        behaviour.OnStateEnter(this, info, 0);
+                        break;
+                    case StateHook.Update:
+                        behaviour.OnStateUpdate(this, info, 0);
+                        break;
+                    case StateHook.Move:
+                        behaviour.OnStateMove(this, info, 0);
+                        break;
+                    case StateHook.IK:
+                        behaviour.OnStateIK(this, info, 0);
+                        break;
+                    default:
+                        behaviour.OnStateExit(this, info, 0);
+                        break;
+                }
             }
             catch (Exception ex)
             {
-                SafeCall.Report(this, $"{behaviour.GetType().Name}.{hookName} in state {state.name}", ex);
+                SafeCall.Report(this, $"{behaviour.GetType().Name}.{HookName(hook)} in state {state.name}", ex);
             }
         }
     }
+
+    private static string HookName(StateHook hook) => hook switch
+    {
+        StateHook.Enter => nameof(StateMachineBehaviour.OnStateEnter),
+        StateHook.Update => nameof(StateMachineBehaviour.OnStateUpdate),
+        StateHook.Move => nameof(StateMachineBehaviour.OnStateMove),
+        StateHook.IK => nameof(StateMachineBehaviour.OnStateIK),
+        _ => nameof(StateMachineBehaviour.OnStateExit),
+    };
 
     private AnimatorStateInfo InfoOf(AnimatorState state)
     {
@@ -403,5 +431,14 @@ public sealed class Animator : Behaviour, IClipListener
     private void Warn(string key, string message)
     {
         if (_warned.Add(key)) Debug.LogWarning(message);
+    }
+
+    private enum StateHook
+    {
+        Enter,
+        Update,
+        Move,
+        IK,
+        Exit,
     }
 }

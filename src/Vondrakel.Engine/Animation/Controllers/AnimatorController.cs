@@ -61,6 +61,10 @@ public sealed class AnimatorController
 
     public AnimatorControllerParameter? FindParameter(string name)
     {
+        // Units set their parameters by the names the controller was built with, several times a
+        // step, so the same string is looked for first: no characters are compared on the way.
+        foreach (var parameter in _parameters)
+            if (ReferenceEquals(parameter.name, name)) return parameter;
         foreach (var parameter in _parameters)
             if (parameter.name == name) return parameter;
         return null;

@@ -280,30 +280,33 @@ public sealed class GameUIUtils
     /// <summary>Moves the local position from where it is when the motion begins to targetPosition.</summary>
     public IEnumerator SmoothMove(Behaviour content, bool isMove, Transform moveTransform, Vector3 targetPosition,
         float duration, Action? call = null, bool isRemove = false, Coroutine? lastCoroutine = null) =>
-        TimedMotion.Run(content, isRemove, lastCoroutine, () => moveTransform.localPosition, _ => targetPosition, duration,
-            v => moveTransform.localPosition = v, null, call);
+        TimedMotion.Run(content, isRemove, lastCoroutine,
+            new ValueMotion(() => moveTransform.localPosition, _ => targetPosition, v => moveTransform.localPosition = v), duration, call);
 
     public IEnumerator SmoothMove(Behaviour content, bool isMove, Transform moveTransform, Vector3 startPosition,
         Vector3 targetPosition, float duration, Action? call = null, bool isRemove = false, Coroutine? lastCoroutine = null) =>
-        TimedMotion.Run(content, isRemove, lastCoroutine, () => startPosition, _ => targetPosition, duration,
-            v => moveTransform.localPosition = v, null, call);
+        TimedMotion.Run(content, isRemove, lastCoroutine,
+            new ValueMotion(() => startPosition, _ => targetPosition, v => moveTransform.localPosition = v), duration, call);
 
     public IEnumerator SmoothMove<T>(Behaviour content, bool isMove, Transform moveTransform, Vector3 startPosition,
         Vector3 targetPosition, float duration, Action<T>? call, T item, bool isRemove = false, Coroutine? lastCoroutine = null) =>
-        TimedMotion.Run(content, isRemove, lastCoroutine, () => startPosition, _ => targetPosition, duration,
-            v => moveTransform.localPosition = v, null, call == null ? null : () => call(item));
+        TimedMotion.Run(content, isRemove, lastCoroutine,
+            new ValueMotion(() => startPosition, _ => targetPosition, v => moveTransform.localPosition = v), duration,
+            call == null ? null : () => call(item));
 
     /// <summary>Scales from the local scale the object has when the motion begins to targetScale.</summary>
     public IEnumerator SmoothScale<T>(Behaviour content, bool isMove, Transform moveTransform, Vector3 targetScale,
         float duration, Action<T>? call, T item, bool isRemove = false, Coroutine? lastCoroutine = null) =>
-        TimedMotion.Run(content, isRemove, lastCoroutine, () => moveTransform.localScale, _ => targetScale, duration,
-            v => moveTransform.localScale = v, null, call == null ? null : () => call(item));
+        TimedMotion.Run(content, isRemove, lastCoroutine,
+            new ValueMotion(() => moveTransform.localScale, _ => targetScale, v => moveTransform.localScale = v), duration,
+            call == null ? null : () => call(item));
 
     /// <summary>Moves the world position from startPosition to targetPosition.</summary>
     public IEnumerator SmoothMovePosition(Behaviour content, bool isMove, Transform moveTransform, Vector3 startPosition,
         Vector3 targetPosition, float duration, Action<Transform>? call = null, bool isRemove = false, Coroutine? lastCoroutine = null) =>
-        TimedMotion.Run(content, isRemove, lastCoroutine, () => startPosition, _ => targetPosition, duration,
-            v => moveTransform.position = v, null, Finish(call, moveTransform));
+        TimedMotion.Run(content, isRemove, lastCoroutine,
+            new ValueMotion(() => startPosition, _ => targetPosition, v => moveTransform.position = v), duration,
+            Finish(call, moveTransform));
 
     /// <summary>Flies from startPosition to the aim point of a target it follows, turned along its flight.</summary>
     public IEnumerator SmoothMovePosition(Behaviour content, bool isMove, Transform moveTransform, Vector3 startPosition,
@@ -322,9 +325,8 @@ public sealed class GameUIUtils
 
     private static IEnumerator Follow(Behaviour content, bool isRemove, Coroutine? lastCoroutine, Transform moveTransform,
         Func<Vector3> readStart, AimPoint aim, float duration, Action<Transform>? call) =>
-        TimedMotion.Run(content, isRemove, lastCoroutine, readStart, aim.Read, duration,
-            v => moveTransform.position = v,
-            new FlightTurn(moveTransform).Turn,
+        TimedMotion.Run(content, isRemove, lastCoroutine,
+            new FlightMotion(moveTransform, readStart, aim, new FlightTurn(moveTransform)), duration,
             Finish(call, moveTransform));
 
     private static Action? Finish(Action<Transform>? call, Transform moveTransform) =>

@@ -17,30 +17,30 @@ internal static class TimedMotion
     // The wait carries nothing, so every step of every motion yields the same one.
     private static readonly WaitForFixedUpdate NextStep = new();
 
-    /// <param name="readStart">Gives the start value when the motion begins.</param>
-    /// <param name="readEnd">Gives the end value from the start value; called when the motion begins and again at every step.</param>
-    /// <param name="apply">Writes the moved quantity.</param>
-    /// <param name="turn">For a followed target: turns the object along the direction from the start to the end.</param>
-    public static IEnumerator Run(Behaviour content, bool isRemove, Coroutine? lastCoroutine,
-        Func<Vector3> readStart, Func<Vector3, Vector3> readEnd, float duration,
-        Action<Vector3> apply, Action<Vector3, Vector3>? turn, Action? finish)
+    /// <summary>
+    /// The motion's type is a struct, so each kind of motion runs its own compiled routine: projectiles,
+    /// which fly in every step of a battle, call their flight directly instead of through a call the
+    /// JIT must guess among all the motions of the game.
+    /// </summary>
+    public static IEnumerator Run<TMotion>(Behaviour content, bool isRemove, Coroutine? lastCoroutine,
+        TMotion motion, float duration, Action? finish) where TMotion : struct, IMotion
     {
         yield return NextStep;
 
         if (isRemove && lastCoroutine != null) content.StopCoroutine(lastCoroutine);
-        var start = readStart();
-        var end = readEnd(start);
+        var start = motion.ReadStart();
+        var end = motion.ReadEnd(start);
         var elapsed = 0.0;
         while (elapsed < duration - Slack)
         {
-            end = readEnd(start);
+            end = motion.ReadEnd(start);
             var t = Math.Clamp((float)(elapsed / duration), 0f, 1f);
-            apply(start + (end - start) * t);
-            turn?.Invoke(start, end);
+            motion.Apply(start + (end - start) * t);
+            motion.Turn(start, end);
             elapsed += Time.deltaTime;
             yield return NextStep;
         }
-        apply(end);
+        motion.Apply(end);
         finish?.Invoke();
     }
 }
