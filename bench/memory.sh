@@ -36,38 +36,6 @@ if [[ -n "${2:-}" ]]; then GAME=("dotnet" "$2"); else e2e_build; fi
 if [[ -z "${DISPLAY:-}" ]]; then E2E_DISPLAY="${E2E_DISPLAY:-63}" e2e_start_xvfb 1080x1920x24 "$WORK/xvfb.log"; fi
 
 DUMP="$WORK/ui.json"
-# The first active element of that name whose path contains the given part (a popup's name tells its buttons apart).
-element() { jq -r --arg p "$1" --arg n "$2" "[.elements[] | select(.name == \$n and .active and (.path | contains(\$p)))][0] | $3" "$DUMP" 2>/dev/null; }
-shown() { [[ "$(element "$1" "$2" .name)" == "$2" ]]; }
-scene() { jq -r .scene "$DUMP" 2>/dev/null; }
-in_scene() { [[ "$(scene)" == "$1" ]]; }
-wait_until() {
-  local what="$1" seconds="$2"
-  shift 2
-  for _ in $(seq $((seconds * 10))); do
-    "$@" && return 0
-    kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited while waiting for $what"
-    sleep 0.1
-  done
-  fail "no $what within $seconds s"
-}
-# Held for a few frames, as a finger would: the game only sees the button's state at each frame.
-press() {
-  local x y
-  x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor' || true)"
-  y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor' || true)"
-  [[ "$x" =~ ^[0-9]+$ && "$y" =~ ^[0-9]+$ ]] || fail "no $2 under $1 to press"
-  timeout 10 xdotool mousemove --window "$WID" "$x" "$y"
-  sleep 0.2
-  timeout 10 xdotool mousedown 1
-  sleep 0.15
-  timeout 10 xdotool mouseup 1
-}
-press_key() {
-  timeout 10 xdotool keydown --window "$WID" "$1"
-  sleep 0.15
-  timeout 10 xdotool keyup --window "$WID" "$1"
-}
 memory() { grep -E 'VmRSS|VmHWM' "/proc/$GAME_PID/status" | awk '{printf "%s %d MB  ", $1, $2 / 1024}'; }
 # Where the resident memory lies, by mapping: loaded files (libraries), the C heap, thread stacks,
 # and anonymous mappings (GL textures on a software driver, the managed heap, Skia, the JIT) by size.
@@ -88,7 +56,7 @@ start() {
   rm -f "$DUMP"
   "${GAME[@]}" --window 540x960 --dump-ui "$DUMP" "$@" >"$LOG" 2>&1 &
   GAME_PID=$!
-  wait_until "the first dump" 120 test -s "$DUMP"
+  wait_for "the first dump" 120 test -s "$DUMP"
   WID=""
   for _ in $(seq 100); do
     WID="$(timeout 10 xdotool search --onlyvisible --pid "$GAME_PID" --name '^Vondrakel' 2>/dev/null | head -n 1)" || true
@@ -111,15 +79,15 @@ stop() {
 leave_battle() {
   local b
   for _ in $(seq 1200); do
-    for b in BossNextPop:Btn_Close :btn_Retry :Btn_No_Thanks; do shown "${b%%:*}" "${b#*:}" && break 2; done
+    for b in BossNextPop:Btn_Close :btn_Retry :Btn_No_Thanks; do shown_in "${b%%:*}" "${b#*:}" && break 2; done
     kill -0 "$GAME_PID" 2>/dev/null || fail "the game exited during a battle"
     sleep 0.1
   done
   sleep 1.2 # the popup's entrance
-  press "${b%%:*}" "${b#*:}"
-  for _ in $(seq 100); do in_scene GameScene && return 0; shown DemoAd Btn_AdClose && break; sleep 0.1; done
-  if shown DemoAd Btn_AdClose; then press DemoAd Btn_AdClose; fi
-  wait_until "the merge scene after a battle" 20 in_scene GameScene
+  press_in "${b%%:*}" "${b#*:}"
+  for _ in $(seq 100); do in_scene GameScene && return 0; shown_in DemoAd Btn_AdClose && break; sleep 0.1; done
+  if shown_in DemoAd Btn_AdClose; then press_in DemoAd Btn_AdClose; fi
+  wait_for "the merge scene after a battle" 20 in_scene GameScene
 }
 
 play() {
@@ -128,28 +96,28 @@ play() {
   # Level 10: the boss button is open and its hint seen; a full board that wins the early levels.
   echo '{"ints": {"Vondrakel_level": 9, "Vondrakel_gold": 25400, "Vondrakel_guideBoss": 1, "Vondrakel_guideBox": 1, "Vondrakel_maxRemoteLevel": 13, "Vondrakel_maxCombotLevel": 5}, "floats": {}, "strings": {"Vondrakel_guideIndexArr": "1@@1@@1@@1@@1@@1@@1@@1@@1", "Vondrakel_heroArr": "10@@0@@1@@11@@2@@3@@12@@4@@5@@13@@6@@5@@14@@2@@1"}}' >"$data/prefs.json"
   start --free-ads --seed 7 --data-dir "$data"
-  wait_until "the title" 120 in_scene GameStart
+  wait_for "the title" 120 in_scene GameStart
   sleep 1.5
-  press GameButton Btn_Start
-  wait_until "the merge scene" 60 in_scene GameScene
+  press_in GameButton Btn_Start
+  wait_for "the merge scene" 60 in_scene GameScene
   sleep 1.8 # the merge screen takes no press while its opening scroll runs
-  press GameButton Btn_Setting
-  wait_until "the settings" 10 shown SettingPop Btn_Close
+  press_in GameButton Btn_Setting
+  wait_for "the settings" 10 shown_in SettingPop Btn_Close
   sleep 1.2
-  press SettingPop Btn_Close
+  press_in SettingPop Btn_Close
   sleep 1
-  press GameButton Btn_Boss
-  wait_until "the boss popup" 10 shown BossPop Btn_Start
+  press_in GameButton Btn_Boss
+  wait_for "the boss popup" 10 shown_in BossPop Btn_Start
   sleep 1.2
-  press BossPop Btn_Start
-  wait_until "the boss battle" 20 in_scene GameFight
+  press_in BossPop Btn_Start
+  wait_for "the boss battle" 20 in_scene GameFight
   leave_battle
   echo "play: every scene visited: $(memory)"
   for i in $(seq 10); do
-    wait_until "Btn_Start" 30 shown GameButton Btn_Start
+    wait_for "Btn_Start" 30 shown_in GameButton Btn_Start
     sleep 1.6
-    press GameButton Btn_Start
-    wait_until "battle $i" 20 in_scene GameFight
+    press_in GameButton Btn_Start
+    wait_for "battle $i" 20 in_scene GameFight
     leave_battle
     echo "play: battle $i: $(memory)"
   done
@@ -162,13 +130,13 @@ gallery() {
   local data="$WORK/gallery" pages label
   mkdir -p "$data"
   start --gallery --data-dir "$data"
-  wait_until "the first page" 60 bash -c "jq -e '[.elements[] | select(.name == \"Txt_Page\" and (.text | startswith(\"Page 1 /\")))] | length > 0' '$DUMP' >/dev/null"
-  pages="$(element "" Txt_Page .text | sed 's|.*/ *||')"
+  wait_for "the first page" 60 bash -c "jq -e '[.elements[] | select(.name == \"Txt_Page\" and (.text | startswith(\"Page 1 /\")))] | length > 0' '$DUMP' >/dev/null"
+  pages="$(element_in "" Txt_Page .text | sed 's|.*/ *||')"
   echo "gallery: page 1 of $pages: $(memory)"
   for p in $(seq 2 "$pages"); do
     press_key Right
     label="Page $p / $pages"
-    wait_until "page $p" 30 bash -c "jq -e --arg t '$label' '[.elements[] | select(.name == \"Txt_Page\" and .text == \$t)] | length > 0' '$DUMP' >/dev/null"
+    wait_for "page $p" 30 bash -c "jq -e --arg t '$label' '[.elements[] | select(.name == \"Txt_Page\" and .text == \$t)] | length > 0' '$DUMP' >/dev/null"
     sleep 1 # the page's cells drawn
     echo "gallery: page $p: $(memory)"
   done

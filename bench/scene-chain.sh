@@ -24,43 +24,38 @@ JSON
 PID=$!
 trap 'kill -TERM $PID 2>/dev/null; rm -rf "$D" "$DUMPS"' EXIT
 
-element() { jq -r --arg p "$1" --arg n "$2" "[.elements[] | select(.name == \$n and .active and (.path | contains(\$p)))][0] | $3" "$DUMP" 2>/dev/null; }
-shown() { [[ "$(element "$1" "$2" .name)" == "$2" ]]; }
-scene() { jq -r .scene "$DUMP" 2>/dev/null; }
-wait_for() { for _ in $(seq $(($3 * 10))); do shown "$1" "$2" && return 0; kill -0 $PID 2>/dev/null || { echo "game exited"; exit 1; }; sleep 0.1; done; echo "never shown: $1/$2"; return 1; }
-wait_scene() { for _ in $(seq $(($2 * 10))); do [[ "$(scene)" == "$1" ]] && return 0; sleep 0.1; done; echo "never in scene $1"; return 1; }
-press() {
-  local x y
-  x="$(element "$1" "$2" '(.rect.x + .rect.w / 2) | floor' || true)"; y="$(element "$1" "$2" '(.rect.y + .rect.h / 2) | floor' || true)"
-  [[ "$x" =~ ^[0-9]+$ ]] || { echo "not on screen: $1/$2"; return 1; }
-  echo "press $2 at $x $y"
-  xdotool mousemove --window "$WID" "$x" "$y"; sleep 0.25; xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
-}
-# Presses until the element is gone (a screen that still plays its entrance refuses presses).
-press_away() { for _ in 1 2 3 4 5; do press "$1" "$2"; sleep 1.2; shown "$1" "$2" || return 0; done; }
-# Presses until the scene changes (the title's start button has the same path as the merge screen's).
-press_leave() { local from; from="$(scene)"; for _ in 1 2 3 4 5; do press "" "$1"; sleep 1.2; [[ "$(scene)" != "$from" ]] && return 0; done; }
+log() { echo "scene-chain: $*" >&2; }
+fail() { log "FAILED: $*"; exit 1; }
+GAME_PID=$PID
+source "$ROOT/tests/e2e/common.sh"
 
-wait_for "" Btn_Setting 60 || exit 1
+# Presses until the element is gone (a screen that still plays its entrance refuses presses).
+press_away() { for _ in 1 2 3 4 5; do press_in "$1" "$2"; sleep 1.2; shown_in "$1" "$2" || return 0; done; }
+# Presses until the scene changes (the title's start button has the same path as the merge screen's).
+press_leave() { local from; from="$(scene_of)"; for _ in 1 2 3 4 5; do press_in "" "$1"; sleep 1.2; [[ "$(scene_of)" != "$from" ]] && return 0; done; }
+
+wait_for "the title" 60 shown_in "" Btn_Setting
 WID="$(xdotool search --sync --onlyvisible --name '^Vondrakel' | head -1)"
 sleep 2
-press "" Btn_Setting; sleep 1.5
-wait_for SettingPop Btn_Close 5 && press_away SettingPop Btn_Close
+press_in "" Btn_Setting; sleep 1.5
+wait_for "the settings" 5 shown_in SettingPop Btn_Close
+press_away SettingPop Btn_Close
 sleep 1; press_leave Btn_Start
-wait_scene GameScene 30; sleep 3
-press "" Btn_Add_Combot; sleep 0.6; press "" Btn_Add_Combot; sleep 1
+wait_for "scene GameScene" 30 in_scene GameScene; sleep 3
+press_in "" Btn_Add_Combot; sleep 0.6; press_in "" Btn_Add_Combot; sleep 1
 press_away GameButton Btn_Start
-wait_scene GameFight 30
-for _ in $(seq 900); do shown "" btn_Retry || shown "" Btn_No_Thanks || shown "" Btn_Next && break; sleep 0.1; done
+wait_for "scene GameFight" 30 in_scene GameFight
+for _ in $(seq 900); do shown_in "" btn_Retry || shown_in "" Btn_No_Thanks || shown_in "" Btn_Next && break; sleep 0.1; done
 sleep 1.5
-for b in Btn_Next Btn_No_Thanks btn_Retry; do shown "" $b && { press_away "" $b; break; }; done
-sleep 1; shown DemoAd Btn_AdClose && press DemoAd Btn_AdClose
-wait_scene GameScene 30; sleep 3
-for _ in 1 2 3 4; do press GameButton Btn_Boss; sleep 1.5; shown BossPop Btn_Start && break; done
+for b in Btn_Next Btn_No_Thanks btn_Retry; do shown_in "" $b && { press_away "" $b; break; }; done
+sleep 1; shown_in DemoAd Btn_AdClose && press_in DemoAd Btn_AdClose
+wait_for "scene GameScene" 30 in_scene GameScene; sleep 3
+for _ in 1 2 3 4; do press_in GameButton Btn_Boss; sleep 1.5; shown_in BossPop Btn_Start && break; done
 sleep 1; press_away BossPop Btn_Start
-wait_scene GameFight 30
-wait_for BossNextPop Btn_Close 120 && { sleep 1.5; press_away BossNextPop Btn_Close; }
-sleep 1; shown DemoAd Btn_AdClose && press DemoAd Btn_AdClose
-wait_scene GameScene 30; sleep 3
+wait_for "scene GameFight" 30 in_scene GameFight
+wait_for "the boss reward" 120 shown_in BossNextPop Btn_Close
+sleep 1.5; press_away BossNextPop Btn_Close
+sleep 1; shown_in DemoAd Btn_AdClose && press_in DemoAd Btn_AdClose
+wait_for "scene GameScene" 30 in_scene GameScene; sleep 3
 kill -TERM $PID; wait $PID
 sed -n "/^Frame report/,\$p" "$LOG"
