@@ -118,12 +118,28 @@ internal sealed class RaylibRenderer : IDisposable
         _textures.UploadAhead();
         foreach (ref readonly var command in list.Commands)
         {
-            if (command.kind is DrawCommandKind.Quad or DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
-                _textures.Prepare(command.texture);
+            if (command.kind == DrawCommandKind.Quad && command.texture != null && command.color.a > 0)
+                _textures.Prepare(command.texture, MipChoice.TexelsPerPixel(command.transform * toWindow, command.source.width, command.source.height));
+            else if (command.kind == DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
+                _textures.Prepare(command.texture, TrianglesTexelsPerPixel(list.GetVertices(command), toWindow));
             else if (command.kind == DrawCommandKind.Text && TextImage(command, list.GetText(command), toWindow) is { } text)
-                _textures.Prepare(text.Image, mipmapped: false);
+                _textures.Prepare(text.Image, float.PositiveInfinity, mipmapped: false);
         }
         _textures.BuildMipmaps();
+    }
+
+    /// <summary>The fewest texels a window pixel spans over the triangles (see <see cref="MipChoice.TexelsPerPixel(Vector2, Vector2, Vector2, Vector2)"/>).</summary>
+    private static float TrianglesTexelsPerPixel(ReadOnlySpan<DrawVertex> vertices, in Matrix3x2 toWindow)
+    {
+        var fewest = float.PositiveInfinity;
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            var (a, b, c) = (vertices[i], vertices[i + 1], vertices[i + 2]);
+            var origin = Vector2.Transform(a.position, toWindow);
+            fewest = MathF.Min(fewest, MipChoice.TexelsPerPixel(
+                Vector2.Transform(b.position, toWindow) - origin, Vector2.Transform(c.position, toWindow) - origin, b.uv - a.uv, c.uv - a.uv));
+        }
+        return fewest;
     }
 
     private void DrawQuad(EngineTexture? texture, Rect source, in Matrix3x2 unitToWindow, EngineColor tint, bool mipmapped = true)

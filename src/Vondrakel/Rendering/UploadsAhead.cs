@@ -25,7 +25,7 @@ internal sealed class UploadsAhead : IDisposable
         _prepare = Prepare;
     }
 
-    /// <summary>Window pixels per design pixel; a full-screen background's levels are made only as fine as that shows.</summary>
+    /// <summary>Window pixels per design pixel; a large bitmap's levels are made only as fine as that shows at design size.</summary>
     public float WindowScale
     {
         get => Volatile.Read(ref _windowScale);
@@ -70,12 +70,10 @@ internal sealed class UploadsAhead : IDisposable
     {
         if (!GpuTextures.Packed(texture))
         {
-            var skipped = GpuTextures.SkippedLevels(texture, true, WindowScale);
+            var skipped = GpuTextures.SkippedLevelsAhead(texture, WindowScale);
             var pixels = new byte[texture.width * texture.height * 4];
             AlphaPremultiplier.Premultiply(texture.Pixels, pixels);
-            var (width, height) = (texture.width, texture.height);
-            for (var level = 0; level < skipped; level++) (width, height) = MipLevel.Halve(pixels, width, height);
-            var chain = MipLevel.Chain(pixels, width, height, out var levels);
+            var chain = MipLevel.Chain(pixels, texture.width, texture.height, out var levels, skipped);
             _prepared.AddOrUpdate(texture, new PreparedLevels(chain, levels, skipped, texture.Version));
         }
         _ready.Enqueue(new WeakReference<EngineTexture>(texture));

@@ -70,5 +70,27 @@ public class MipLevelTests
         Assert.Equal(Pixel(20), chain[12..]);
     }
 
+    [Theory]
+    [InlineData(8, 4, 1)]
+    [InlineData(8, 4, 3)]
+    [InlineData(7, 5, 1)] // odd sides fold as the whole chain folds them
+    [InlineData(13, 3, 2)]
+    public void AChainWithoutItsFinestLevelsIsTheTailOfTheWholeChain(int width, int height, int skipped)
+    {
+        var pixels = Enumerable.Range(0, width * height * 4).Select(i => (byte)(i * 37 % 251)).ToArray();
+        var whole = MipLevel.Chain(pixels, width, height, out var allLevels);
+        var dropped = 0;
+        for (int level = 0, w = width, h = height; level < skipped; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) dropped += w * h * 4;
+
+        var tail = MipLevel.Chain(pixels, width, height, out var levels, skipped);
+
+        Assert.Equal(allLevels - skipped, levels);
+        Assert.Equal(whole[dropped..], tail);
+    }
+
+    [Fact]
+    public void AChainKeepsAtLeastItsLastLevel() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => MipLevel.Chain(new byte[4 * 2 * 4], 4, 2, out _, skipped: 3));
+
     private static byte[] Pixel(byte value) => [value, value, value, value];
 }
