@@ -58,6 +58,11 @@ internal sealed class GpuTextures : IDisposable
     /// (<see cref="MaxPackedSide"/> and its padding) when empty.
     /// </summary>
     private const int FirstPageSize = 1024;
+    /// <summary>
+    /// The first art page of a coarseness starts smaller still when the bitmap that opens it fits: the bitmaps
+    /// drawn turned or enlarged in the default window (coins, projectiles) fill a sixteenth of a full page.
+    /// </summary>
+    private const int SmallArtPageSize = 512;
     /// <summary>rlgl's texture parameter for the level-of-detail bias, given in hundredths of a level.</summary>
     private const int LodBiasParameter = 0x4000;
     private const int LodBiasHundredths = (int)(MipChoice.LodBias * 100);
@@ -252,7 +257,7 @@ internal sealed class GpuTextures : IDisposable
         _filling.TryGetValue(kind, out var filling);
         if (filling == null || !filling.Packer.TryPlace(width, height, out var x, out var y))
         {
-            var free = FreePage(kind, mayEmptyPage);
+            var free = FreePage(kind, width, height, mayEmptyPage);
             if (free == null) return null;
             filling = _filling[kind] = free;
             filling.Packer.TryPlace(width, height, out x, out y);
@@ -281,8 +286,11 @@ internal sealed class GpuTextures : IDisposable
         static int RoundUp(int side) => (side + Cell - 1) / Cell * Cell;
     }
 
-    /// <summary>A page of the kind with room: an unused or new one while there may be more, else (when allowed) the emptiest one, emptied.</summary>
-    private Page? FreePage(PageKind kind, bool mayEmpty)
+    /// <summary>
+    /// A page of the kind with room for a block of <paramref name="width"/> × <paramref name="height"/>: an unused or
+    /// new one while there may be more, else (when allowed) the emptiest one, emptied.
+    /// </summary>
+    private Page? FreePage(PageKind kind, int width, int height, bool mayEmpty)
     {
         _filling.TryGetValue(kind, out var filling);
         var ofKind = _pages.Where(p => p.Kind == kind && p != filling).ToList();
@@ -293,7 +301,7 @@ internal sealed class GpuTextures : IDisposable
             page.Packer.Reset();
             return page;
         }
-        if (pagesOfKind < (kind.Mipmapped ? MaxArtPages : MaxTextPages)) return NewPage(kind, pagesOfKind == 0 ? FirstPageSize : PageSize);
+        if (pagesOfKind < (kind.Mipmapped ? MaxArtPages : MaxTextPages)) return NewPage(kind, NewPageSize(kind, pagesOfKind, width, height));
         if (!mayEmpty) return null;
         var emptiest = ofKind.MinBy(p => p.Live) ?? filling!;
         var onIt = _entries.Where(e => e.Value.Page == emptiest).ToList();
@@ -311,6 +319,12 @@ internal sealed class GpuTextures : IDisposable
         emptiest.Live = 0;
         emptiest.Packer.Reset();
         return emptiest;
+    }
+
+    private static int NewPageSize(PageKind kind, int pagesOfKind, int width, int height)
+    {
+        if (pagesOfKind > 0) return PageSize;
+        return kind.Mipmapped && Math.Max(width, height) <= SmallArtPageSize ? SmallArtPageSize : FirstPageSize;
     }
 
     /// <summary>A page of <paramref name="size"/> texels a side as its bitmaps see it, kept without the kind's skipped levels.</summary>
