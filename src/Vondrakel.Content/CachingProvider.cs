@@ -14,8 +14,8 @@ namespace Vondrakel.Content;
 /// Memory: the cache holds an asset firmly while it was loaded during the current or the previous
 /// scene (<see cref="ReleaseUnused"/> marks each switch), so going back and forth between two scenes
 /// builds nothing twice. Older assets are held weakly: whatever still uses them keeps them (and a load
-/// gives the same object again), and the rest is freed. Images can drop their pixels once the GPU has
-/// them, since the provider can paint them again.
+/// gives the same object again), and the rest is freed. Images and the atlases of skeletons can drop their
+/// pixels once the GPU has them, since the provider can paint them again.
 /// </para>
 /// </summary>
 public abstract class CachingProvider : IResourceProvider
@@ -31,6 +31,9 @@ public abstract class CachingProvider : IResourceProvider
     protected void Add(string path, Func<object> build) => Register(path, new Entry(build, image: false));
 
     protected void AddImage(string path, Func<Texture2D> build) => Register(path, new Entry(() => Repaintable(build), image: true));
+
+    /// <summary>A skeleton whose atlas can be painted again by building the skeleton anew, so its pixels too can go once the GPU has them.</summary>
+    protected void AddRig(string path, Func<SkeletonData> build) => Register(path, new Entry(() => RepaintableRig(build), image: false));
 
     public object? Load(string path, Type type)
     {
@@ -63,6 +66,20 @@ public abstract class CachingProvider : IResourceProvider
         Texture2D.PrepareAhead?.Invoke(texture);
         return texture;
     }
+
+    private static SkeletonData RepaintableRig(Func<SkeletonData> build)
+    {
+        var rig = build();
+        foreach (var atlas in Atlases(rig))
+        {
+            var name = atlas.Name;
+            atlas.SetRepaint(() => Atlases(build()).First(t => t.Name == name).Pixels);
+        }
+        return rig;
+    }
+
+    private static IEnumerable<Texture2D> Atlases(SkeletonData rig) =>
+        rig.Slots.Select(s => s.Attachment?.Sprite.texture).OfType<Texture2D>().Distinct();
 
     private sealed class Entry(Func<object> build, bool image)
     {

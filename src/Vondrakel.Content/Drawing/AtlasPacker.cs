@@ -64,7 +64,8 @@ public sealed class AtlasPacker : IDisposable
                 canvas.DrawBitmap(piece.Bitmap, at.X, at.Y);
             }
         }
-        var texture = TextureFactory.FromBitmap(atlas, name);
+        // The pieces are a rig's, which turn as it moves.
+        var texture = TextureFactory.FromBitmap(atlas, name, drawnTurned: true);
         // Built on a worker as a rule: what its upload needs of the CPU is done here too.
         Texture2D.PrepareAhead?.Invoke(texture);
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);

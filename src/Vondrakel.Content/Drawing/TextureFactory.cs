@@ -18,7 +18,8 @@ public static class TextureFactory
         return bitmap;
     }
 
-    public static Texture2D FromBitmap(SKBitmap bitmap, string name)
+    /// <param name="drawnTurned">See <see cref="Texture2D.DrawnTurned"/>.</param>
+    public static Texture2D FromBitmap(SKBitmap bitmap, string name, bool drawnTurned = false)
     {
         ArgumentNullException.ThrowIfNull(bitmap);
         var pixels = new byte[bitmap.Width * bitmap.Height * 4];
@@ -34,16 +35,17 @@ public static class TextureFactory
         {
             handle.Free();
         }
-        return new Texture2D(name, bitmap.Width, bitmap.Height, pixels);
+        return new Texture2D(name, bitmap.Width, bitmap.Height, pixels) { DrawnTurned = drawnTurned };
     }
 
     /// <summary>Draws on a fresh surface of the given size and returns it as a texture.</summary>
-    public static Texture2D Render(string name, int width, int height, Action<SKCanvas> draw)
+    /// <param name="drawnTurned">See <see cref="Texture2D.DrawnTurned"/>.</param>
+    public static Texture2D Render(string name, int width, int height, Action<SKCanvas> draw, bool drawnTurned = false)
     {
         using var bitmap = CreateBitmap(width, height);
         using (var canvas = new SKCanvas(bitmap))
             draw(canvas);
-        return FromBitmap(bitmap, name);
+        return FromBitmap(bitmap, name, drawnTurned);
     }
 
     /// <summary>

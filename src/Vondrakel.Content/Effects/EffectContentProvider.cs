@@ -12,9 +12,9 @@ public sealed class EffectContentProvider : CachingProvider
 
     public EffectContentProvider()
     {
-        Add(LevelUp, EffectRigFactory.LevelUp);
-        Add(HeroAttackEffect, EffectRigFactory.ImpactHit);
-        Add(EnemyHeroAttackEffect, EffectRigFactory.SlashHit);
-        Add(DeleteArea, EffectRigFactory.DeleteArea);
+        AddRig(LevelUp, EffectRigFactory.LevelUp);
+        AddRig(HeroAttackEffect, EffectRigFactory.ImpactHit);
+        AddRig(EnemyHeroAttackEffect, EffectRigFactory.SlashHit);
+        AddRig(DeleteArea, EffectRigFactory.DeleteArea);
     }
 }

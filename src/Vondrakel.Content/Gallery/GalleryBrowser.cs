@@ -22,6 +22,8 @@ public sealed class GalleryBrowser : Behaviour
     private readonly List<GameObject> _cells = [];
     private readonly List<Pending> _pending = [];
     private AudioClip?[] _soundSlots = [];
+    /// <summary>A sound asked for whose samples a worker is rendering; it plays once they are made.</summary>
+    private (AudioClip Clip, Task Samples)? _rendering;
 
     public IReadOnlyList<IReadOnlyList<GalleryEntry>> pages { get; set; } = [];
     public Transform? grid { get; set; }
@@ -42,9 +44,19 @@ public sealed class GalleryBrowser : Behaviour
     {
         if (Input.GetKeyDown(KeyCode.RightArrow)) Turn(1);
         if (Input.GetKeyDown(KeyCode.LeftArrow)) Turn(-1);
-        if (Input.GetKeyDown(KeyCode.Space)) player?.Stop();
+        if (Input.GetKeyDown(KeyCode.Space))
+        {
+            _rendering = null;
+            player?.Stop();
+        }
         for (int i = 0; i < SoundKeys.Length && i < _soundSlots.Length; i++)
             if (Input.GetKeyDown(SoundKeys[i]) && _soundSlots[i] is { } clip) Play(clip);
+        if (_rendering is { Samples.IsCompleted: true } rendered)
+        {
+            _rendering = null;
+            if (rendered.Samples.IsCompletedSuccessfully) StartPlaying(rendered.Clip);
+            else Debug.LogError($"Gallery: could not render '{rendered.Clip.name}': {rendered.Samples.Exception!.GetBaseException()}");
+        }
         FillOneCell();
     }
 
@@ -54,7 +66,21 @@ public sealed class GalleryBrowser : Behaviour
         if (pages.Count > 0) ShowPage(((page + step) % pages.Count + pages.Count) % pages.Count);
     }
 
+    /// <summary>Plays the sound, once its samples are made again on a worker if it let them go (see <see cref="GalleryCell.Prepare"/>).</summary>
     public void Play(AudioClip clip)
+    {
+        if (player == null) return;
+        if (AudioListener.playsSamples && !clip.isRendered)
+        {
+            player.Stop();
+            _rendering = (clip, Task.Run(() => clip.Samples));
+            return;
+        }
+        _rendering = null;
+        StartPlaying(clip);
+    }
+
+    private void StartPlaying(AudioClip clip)
     {
         if (player == null) return;
         player.Stop();

@@ -47,6 +47,8 @@ internal static class GalleryCell
     public static Prepared Prepare(GalleryEntry entry)
     {
         var asset = entry.Load(typeof(object));
+        // A sound's cell shows its name and length only: its samples (a music loop holds 12 MB) are rendered again when it plays.
+        if (asset is AudioClip clip) clip.ReleaseSamples();
         if (asset is not Texture2D texture) return new Prepared(asset, null, false);
         var sprite = entry.Load(typeof(Sprite)) as Sprite ?? Sprite.FromTexture(texture);
         return new Prepared(texture, sprite, Checkerboard.IsTransparent(texture));

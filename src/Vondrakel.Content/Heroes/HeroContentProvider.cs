@@ -13,14 +13,14 @@ public sealed class HeroContentProvider : CachingProvider
             {
                 var (k, l) = (kind, level);
                 var skeletonPath = HeroPaths.Skeleton(k, l);
-                Add(skeletonPath, () => HeroRigFactory.Build(k, l));
+                AddRig(skeletonPath, () => HeroRigFactory.Build(k, l));
                 var controllerPath = HeroPaths.Controller(k, l);
                 Add(controllerPath, () => HeroControllerFactory.CreateHero(controllerPath));
                 var portraitPath = HeroPaths.Portrait(k, l);
                 AddImage(portraitPath, () => PortraitPainter.Paint(k, l, (SkeletonData)Load(skeletonPath, typeof(SkeletonData))!, portraitPath));
             }
         }
-        Add(HeroPaths.ChestSkeleton, ChestRigFactory.Build);
+        AddRig(HeroPaths.ChestSkeleton, ChestRigFactory.Build);
         Add(HeroPaths.ChestController, () => HeroControllerFactory.CreateChest(HeroPaths.ChestController));
     }
 }

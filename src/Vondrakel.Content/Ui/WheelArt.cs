@@ -13,6 +13,7 @@ internal static class WheelArt
         new(0xFF2EC4B6), new(0xFF3A9EF0), new(0xFF9D5CF0), new(0xFFF25FA8),
     ];
 
+    /// <summary>The disc spins, so it is drawn turned.</summary>
     public static Texture2D Disc() => TextureFactory.Render(UiPaths.WheelDisc, WheelGeometry.DiscSize, WheelGeometry.DiscSize, c =>
     {
         float mid = WheelGeometry.DiscSize / 2f;
@@ -54,7 +55,7 @@ internal static class WheelArt
                 c.DrawCircle(p, 8, bulbEdge);
             }
         Hub(c, centre);
-    });
+    }, drawnTurned: true);
 
     /// <summary>The axle cap: a gold ring with rivets around a red jewel, casting a soft shadow on the cells.</summary>
     private static void Hub(SKCanvas c, SKPoint centre)

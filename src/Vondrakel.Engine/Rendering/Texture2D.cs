@@ -35,6 +35,12 @@ public sealed class Texture2D
     public static Action<Texture2D>? PrepareAhead { get; set; }
 
     public string Name { get; }
+
+    /// <summary>
+    /// Drawn turned as a rule (a skeleton's pieces, a spinning wheel): the renderer then keeps every mipmap level
+    /// of it, since a turned draw may sample the finest level in a window too small for it to show unturned.
+    /// </summary>
+    public bool DrawnTurned { get; init; }
     public int width { get; }
     public int height { get; }
     public int Id { get; }

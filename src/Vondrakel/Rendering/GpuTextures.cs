@@ -19,6 +19,13 @@ namespace Vondrakel;
 /// levels made from its own pixels and written with it. Only where OpenGL cannot be reached for that does an
 /// art page rebuild its mipmaps, once for all the bitmaps written into it, in <see cref="BuildMipmaps"/>.
 /// </para>
+/// <para>
+/// Art is drawn with one texel on one design pixel, so a window at half the design never samples an art
+/// texture's finest level, which holds three quarters of its memory. A bitmap is kept without the levels its
+/// draws cannot sample (<see cref="MipChoice"/>), in a texture of its own or in art pages of that coarseness;
+/// one drawn finer than its copy holds (a larger window, a zoom) is uploaded again with the levels it now needs.
+/// One built on a worker and not drawn yet is taken to be drawn at design size.
+/// </para>
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -27,6 +34,7 @@ internal sealed class GpuTextures : IDisposable
     private const int TextPadding = 2;
     /// <summary>Enough repeated border that the mipmap levels a quarter-size window samples still see their own bitmap.</summary>
     private const int ArtPadding = 4;
+    /// <summary>Art pages of each coarseness; the first of them is made at <see cref="FirstPageSize"/>.</summary>
     private const int MaxArtPages = 4;
     /// <summary>
     /// The mipmap levels an art page keeps (down to 1/16): enough for art drawn at a sixteenth of its size. Each
@@ -35,27 +43,29 @@ internal sealed class GpuTextures : IDisposable
     /// </summary>
     private const int PageLevels = 5;
     private const int Cell = 1 << (PageLevels - 1);
+    /// <summary>An art page keeps at least its coarsest level.</summary>
+    private const int MostSkippedPageLevels = PageLevels - 1;
     /// <summary>
     /// One screen's text fits a page many times over; when churn has filled it the page is started over
     /// and the text still shown is uploaded again as it is drawn (cheap: text keeps its pixels and has no mipmaps).
     /// </summary>
     private const int MaxTextPages = 1;
     /// <summary>
-    /// The text page starts at a quarter of an art page (4 MB instead of 16): a small window's text takes a
-    /// fraction of that. It grows to <see cref="PageSize"/> when it fills while the text still in use covers
-    /// more than half of it, so starting it over would soon fill it again. It holds the largest packed text
+    /// The text page, and the first art page of each coarseness, start at a quarter of a full page (4 MB
+    /// instead of 16): a small window's text, or the few bitmaps drawn turned, take a fraction of that. The
+    /// text page grows to <see cref="PageSize"/> when it fills while the text still in use covers more than half
+    /// of it, so starting it over would soon fill it again. It holds the largest packed bitmap
     /// (<see cref="MaxPackedSide"/> and its padding) when empty.
     /// </summary>
-    private const int FirstTextPageSize = 1024;
+    private const int FirstPageSize = 1024;
+    /// <summary>
+    /// The first art page of a coarseness starts smaller still when the bitmap that opens it fits: the bitmaps
+    /// drawn turned or enlarged in the default window (coins, projectiles) fill a sixteenth of a full page.
+    /// </summary>
+    private const int SmallArtPageSize = 512;
     /// <summary>rlgl's texture parameter for the level-of-detail bias, given in hundredths of a level.</summary>
     private const int LodBiasParameter = 0x4000;
-    /// <summary>
-    /// A quarter level towards the sharper level keeps the art's dark outlines crisp, and keeps the
-    /// usual window scales (1/2, 1/4 of the design) in the middle of a level, not on the seam between
-    /// two, where the choice would flicker. Leaning further (0.6) kept a half-size window on the full
-    /// bitmap, a touch sharper, but cost a software renderer a quarter more per frame.
-    /// </summary>
-    private const int LodBiasHundredths = -25;
+    private const int LodBiasHundredths = (int)(MipChoice.LodBias * 100);
 
     /// <summary>How many frames pass between looks for bitmaps nothing holds any more.</summary>
     private const int SweepFrames = 30;
@@ -74,7 +84,7 @@ internal sealed class GpuTextures : IDisposable
     private readonly Dictionary<int, Entry> _entries = [];
     private readonly List<Page> _pages = [];
     private readonly GlTextureLevels? _levels = GlTextureLevels.Load();
-    private readonly Page?[] _filling = new Page?[2];
+    private readonly Dictionary<PageKind, Page> _filling = [];
     private readonly List<int> _dead = [];
     private byte[] _scratch = [];
     private int _framesToSweep = SweepFrames;
@@ -88,7 +98,7 @@ internal sealed class GpuTextures : IDisposable
 
     public int OwnTextureCount { get; private set; }
 
-    /// <summary>Window pixels per design pixel, set by the renderer each frame; a full-screen background is kept only as fine as that shows.</summary>
+    /// <summary>Window pixels per design pixel, set by the renderer each frame; a bitmap not drawn yet is kept only as fine as that shows at design size.</summary>
     public float WindowScale
     {
         get => _ahead.WindowScale;
@@ -101,14 +111,18 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>The texture's place, uploaded first if needed; <paramref name="mipmapped"/> is false for text.</summary>
     public GpuImage Get(EngineTexture texture, bool mipmapped = true)
     {
-        var entry = Upload(texture, mipmapped);
+        var entry = Upload(texture, mipmapped, float.PositiveInfinity);
         // Normally a frame's art was uploaded before it draws; a page written while drawing is brought up to date here.
         if (entry.Page is { Stale: true } page) Rebuild(page);
         return entry.Image;
     }
 
-    /// <summary>Uploads art or text about to be drawn; an art page's mipmaps wait for <see cref="BuildMipmaps"/>.</summary>
-    public void Prepare(EngineTexture texture, bool mipmapped = true) => Upload(texture, mipmapped);
+    /// <summary>
+    /// Uploads art or text about to be drawn spanning <paramref name="texelsPerPixel"/> texels a window pixel
+    /// (<see cref="MipChoice.TexelsPerPixel(System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2)"/>),
+    /// with every level that draw may sample; an art page's mipmaps wait for <see cref="BuildMipmaps"/>.
+    /// </summary>
+    public void Prepare(EngineTexture texture, float texelsPerPixel, bool mipmapped = true) => Upload(texture, mipmapped, texelsPerPixel);
 
     /// <summary>
     /// Uploads bitmaps built ahead until this frame's share of time is spent. A small one goes in only where a
@@ -123,15 +137,16 @@ internal sealed class GpuTextures : IDisposable
         while (Stopwatch.GetElapsedTime(start) < AheadBudget && NextAhead(out var texture))
         {
             if (_entries.ContainsKey(texture.Id)) continue;
-            var opensPage = Packed(texture) && OpensArtPage(texture);
+            var skipped = SkippedLevelsAhead(texture, WindowScale);
+            var opensPage = Packed(texture) && OpensArtPage(texture, skipped);
             if (opensPage && !_pageOpenings.MayOpen(frameSoFar, uploaded))
             {
                 _waiting = texture;
                 return;
             }
             if (!Packed(texture))
-                _entries[texture.Id] = Own(texture, true);
-            else if (Pack(texture, true, mayEmptyPage: false) is { } entry)
+                _entries[texture.Id] = Own(texture, true, skipped);
+            else if (Pack(texture, true, skipped, mayEmptyPage: false) is { } entry)
                 _entries[texture.Id] = entry;
             else continue;
             _peakBytes = Math.Max(_peakBytes, Memory().Total);
@@ -154,10 +169,10 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>True when the art page being filled has no room for the bitmap, so packing it takes another page.</summary>
-    private bool OpensArtPage(EngineTexture texture)
+    private bool OpensArtPage(EngineTexture texture, int skipped)
     {
         var (width, height) = Block(texture, true);
-        return _filling[1] is not { } filling || !filling.Packer.Fits(width, height);
+        return !_filling.TryGetValue(new PageKind(true, skipped), out var filling) || !filling.Packer.Fits(width, height);
     }
 
     /// <summary>
@@ -167,7 +182,8 @@ internal sealed class GpuTextures : IDisposable
     public void OpenTextPage()
     {
         if (_pages.Exists(static page => !page.Mipmapped)) return;
-        _filling[0] = NewPage(false, FirstTextPageSize);
+        var text = new PageKind(false, 0);
+        _filling[text] = NewPage(text, FirstPageSize);
     }
 
     public static bool Packed(EngineTexture texture) => texture.width <= MaxPackedSide && texture.height <= MaxPackedSide;
@@ -192,9 +208,9 @@ internal sealed class GpuTextures : IDisposable
             if (page.Mipmapped)
             {
                 artPages++;
-                art += Bytes(page.Size, page.Size, true);
+                art += Bytes(page.Side, page.Side, true);
             }
-            else text += Bytes(page.Size, page.Size, false);
+            else text += Bytes(page.Side, page.Side, false);
         }
         foreach (var entry in _entries.Values)
             if (entry.Page == null) own += Bytes(entry.Own.Width, entry.Own.Height, entry.Own.Mipmaps > 1);
@@ -214,16 +230,15 @@ internal sealed class GpuTextures : IDisposable
         if (_scratch.Length > KeptScratchBytes) _scratch = [];
     }
 
-    private Entry Upload(EngineTexture texture, bool mipmapped)
+    private Entry Upload(EngineTexture texture, bool mipmapped, float texelsPerPixel)
     {
         if (_entries.TryGetValue(texture.Id, out var entry))
         {
-            if (entry.Page == null && entry.SkippedLevels > SkippedLevels(texture, mipmapped, WindowScale))
+            if (entry.SkippedLevels > 0 && entry.SkippedLevels > SkippedLevels(texture, mipmapped, texelsPerPixel))
             {
-                // The window grew past what the coarser copy shows: the finer one replaces it.
+                // Drawn finer than the coarser copy shows (a larger window, a zoom): the finer one replaces it.
                 Remove(texture.Id);
-                entry = Own(texture, mipmapped);
-                _entries[texture.Id] = entry;
+                entry = New(texture, mipmapped, SkippedLevels(texture, mipmapped, texelsPerPixel));
             }
             else if (entry.Version != texture.Version)
             {
@@ -234,14 +249,24 @@ internal sealed class GpuTextures : IDisposable
         }
         else
         {
-            entry = Packed(texture) ? Pack(texture, mipmapped, mayEmptyPage: true)! : Own(texture, mipmapped);
-            _entries[texture.Id] = entry;
-            _peakBytes = Math.Max(_peakBytes, Memory().Total);
+            var density = float.IsPositiveInfinity(texelsPerPixel) ? DesignTexelsPerPixel(WindowScale) : texelsPerPixel;
+            entry = New(texture, mipmapped, SkippedLevels(texture, mipmapped, density));
         }
         // The GPU has the pixels now; a bitmap that can paint them again need not keep a second copy.
         texture.ReleasePixels();
         return entry;
     }
+
+    private Entry New(EngineTexture texture, bool mipmapped, int skipped)
+    {
+        var entry = Packed(texture) ? Pack(texture, mipmapped, skipped, mayEmptyPage: true)! : Own(texture, mipmapped, skipped);
+        _entries[texture.Id] = entry;
+        _peakBytes = Math.Max(_peakBytes, Memory().Total);
+        return entry;
+    }
+
+    /// <summary>Texels a window pixel spans for art drawn at design size; 1 (every level kept) before the window's scale is known.</summary>
+    private static float DesignTexelsPerPixel(float windowScale) => windowScale > 0 ? 1 / windowScale : 1;
 
     public void Forget(EngineTexture texture) => Remove(texture.Id);
 
@@ -266,21 +291,21 @@ internal sealed class GpuTextures : IDisposable
         foreach (var page in _pages) Raylib.UnloadTexture(page.Texture);
         _entries.Clear();
         _pages.Clear();
-        Array.Clear(_filling);
+        _filling.Clear();
         OwnTextureCount = 0;
     }
 
     /// <summary>Places the bitmap in a page of its kind; null when that needs a page emptied and <paramref name="mayEmptyPage"/> is false.</summary>
-    private Entry? Pack(EngineTexture texture, bool mipmapped, bool mayEmptyPage)
+    private Entry? Pack(EngineTexture texture, bool mipmapped, int skipped, bool mayEmptyPage)
     {
         using var _ = FrameTimer.Measure(FramePhase.Uploads);
-        var kind = mipmapped ? 1 : 0;
+        var kind = new PageKind(mipmapped, skipped);
         var padding = Padding(mipmapped);
         var (width, height) = Block(texture, mipmapped);
-        var filling = _filling[kind];
+        _filling.TryGetValue(kind, out var filling);
         if (filling == null || !filling.Packer.TryPlace(width, height, out var x, out var y))
         {
-            var free = FreePage(mipmapped, mayEmptyPage);
+            var free = FreePage(kind, width, height, mayEmptyPage);
             if (free == null) return null;
             filling = _filling[kind] = free;
             filling.Packer.TryPlace(width, height, out x, out y);
@@ -291,6 +316,7 @@ internal sealed class GpuTextures : IDisposable
             Page = filling,
             Image = new GpuImage(filling.Texture.Id, filling.Size, filling.Size, x + padding, y + padding),
             Version = texture.Version,
+            SkippedLevels = skipped,
             Source = new WeakReference<EngineTexture>(texture),
         };
         Write(entry, texture);
@@ -308,11 +334,14 @@ internal sealed class GpuTextures : IDisposable
         static int RoundUp(int side) => (side + Cell - 1) / Cell * Cell;
     }
 
-    /// <summary>A page of the kind with room: an unused or new one while there may be more, else (when allowed) the emptiest one, emptied.</summary>
-    private Page? FreePage(bool mipmapped, bool mayEmpty)
+    /// <summary>
+    /// A page of the kind with room for a block of <paramref name="width"/> × <paramref name="height"/>: an unused or
+    /// new one while there may be more, else (when allowed) the emptiest one, emptied.
+    /// </summary>
+    private Page? FreePage(PageKind kind, int width, int height, bool mayEmpty)
     {
-        var filling = _filling[mipmapped ? 1 : 0];
-        var ofKind = _pages.Where(p => p.Mipmapped == mipmapped && p != filling).ToList();
+        _filling.TryGetValue(kind, out var filling);
+        var ofKind = _pages.Where(p => p.Kind == kind && p != filling).ToList();
         var pagesOfKind = ofKind.Count + (filling == null ? 0 : 1);
         foreach (var page in ofKind)
         {
@@ -320,19 +349,19 @@ internal sealed class GpuTextures : IDisposable
             page.Packer.Reset();
             return page;
         }
-        if (pagesOfKind < (mipmapped ? MaxArtPages : MaxTextPages)) return NewPage(mipmapped, mipmapped ? PageSize : FirstTextPageSize);
+        if (pagesOfKind < (kind.Mipmapped ? MaxArtPages : MaxTextPages)) return NewPage(kind, NewPageSize(kind, pagesOfKind, width, height));
         if (!mayEmpty) return null;
         var emptiest = ofKind.MinBy(p => p.Live) ?? filling!;
         var onIt = _entries.Where(e => e.Value.Page == emptiest).ToList();
-        if (!mipmapped && emptiest.Size < PageSize && LiveArea(onIt) * 2 > (long)emptiest.Size * emptiest.Size)
+        if (!kind.Mipmapped && emptiest.Size < PageSize && LiveArea(onIt) * 2 > (long)emptiest.Size * emptiest.Size)
         {
             // The text in use would fill a fresh page of this size again at once: a larger one replaces it.
             foreach (var (id, _) in onIt) _entries.Remove(id);
             _pages.Remove(emptiest);
-            if (_filling[0] == emptiest) _filling[0] = null;
+            if (_filling.GetValueOrDefault(kind) == emptiest) _filling.Remove(kind);
             Rlgl.DrawRenderBatchActive();
             Raylib.UnloadTexture(emptiest.Texture);
-            return NewPage(false, Math.Min(emptiest.Size * 2, PageSize));
+            return NewPage(kind, Math.Min(emptiest.Size * 2, PageSize));
         }
         foreach (var (id, _) in onIt) _entries.Remove(id);
         emptiest.Live = 0;
@@ -340,11 +369,18 @@ internal sealed class GpuTextures : IDisposable
         return emptiest;
     }
 
-    private Page NewPage(bool mipmapped, int size)
+    private static int NewPageSize(PageKind kind, int pagesOfKind, int width, int height)
     {
-        var created = new Page(EmptyPage(mipmapped, size), new ShelfPacker(size), mipmapped);
-        if (mipmapped) Sampling(created.Texture);
-        if (mipmapped && _levels != null) _levels.LimitLevels(created.Texture.Id, PageLevels - 1);
+        if (pagesOfKind > 0) return PageSize;
+        return kind.Mipmapped && Math.Max(width, height) <= SmallArtPageSize ? SmallArtPageSize : FirstPageSize;
+    }
+
+    /// <summary>A page of <paramref name="size"/> texels a side as its bitmaps see it, kept without the kind's skipped levels.</summary>
+    private Page NewPage(PageKind kind, int size)
+    {
+        var created = new Page(EmptyPage(kind, size), new ShelfPacker(size), kind);
+        if (kind.Mipmapped) Sampling(created.Texture);
+        if (kind.Mipmapped && _levels != null) _levels.LimitLevels(created.Texture.Id, PageLevels - 1 - kind.Skipped);
         else Raylib.SetTextureFilter(created.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(created.Texture, TextureWrap.Clamp);
         _pages.Add(created);
@@ -370,42 +406,42 @@ internal sealed class GpuTextures : IDisposable
     /// samples it outside the padded blocks written into it, and megabytes of zeros handed to a software driver cost
     /// the frame that opened it.
     /// </summary>
-    private unsafe RlTexture EmptyPage(bool mipmapped, int size)
+    private unsafe RlTexture EmptyPage(PageKind kind, int size)
     {
-        if (!mipmapped)
+        if (!kind.Mipmapped)
         {
             var id = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
             return new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
+        var side = size >> kind.Skipped;
         if (_levels is { CanCreateCleared: true })
         {
-            var id = _levels.CreateCleared(size, size, PageLevels);
-            return new RlTexture { Id = id, Width = size, Height = size, Mipmaps = PageLevels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var id = _levels.CreateCleared(side, side, PageLevels - kind.Skipped);
+            return new RlTexture { Id = id, Width = side, Height = side, Mipmaps = PageLevels - kind.Skipped, Format = PixelFormat.UncompressedR8G8B8A8 };
         }
-        var levels = _levels != null ? PageLevels : MipLevel.LevelCount(size, size);
+        var levels = _levels != null ? PageLevels - kind.Skipped : MipLevel.LevelCount(side, side);
         long bytes = 0;
-        for (var level = 0; level < levels; level++) bytes += (long)(size >> level) * (size >> level) * 4;
+        for (var level = 0; level < levels; level++) bytes += (long)(side >> level) * (side >> level) * 4;
         var zeros = new byte[bytes];
         fixed (byte* pixels = zeros)
         {
-            var image = new Image { Data = pixels, Width = size, Height = size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = pixels, Width = side, Height = side, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             return Raylib.LoadTextureFromImage(image);
         }
     }
 
-    private Entry Own(EngineTexture texture, bool mipmapped)
+    private Entry Own(EngineTexture texture, bool mipmapped, int skipped)
     {
         using var _ = FrameTimer.Measure(FramePhase.Uploads);
         RlTexture gpu;
-        var skipped = SkippedLevels(texture, mipmapped, WindowScale);
         Span<byte> premultiplied;
         var levels = 1;
         if (_ahead.TryTake(texture, out var ahead) && ahead.SkippedLevels <= skipped)
         {
             // Its levels were made with it, so the driver need not make them here; a window smaller than when
             // they were made leaves out more of the finest ones.
-            var (offset, w, h) = (0, texture.width >> ahead.SkippedLevels, texture.height >> ahead.SkippedLevels);
-            for (var level = ahead.SkippedLevels; level < skipped; level++, w /= 2, h /= 2) offset += w * h * 4;
+            var (offset, w, h) = (0, Math.Max(1, texture.width >> ahead.SkippedLevels), Math.Max(1, texture.height >> ahead.SkippedLevels));
+            for (var level = ahead.SkippedLevels; level < skipped; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) offset += w * h * 4;
             premultiplied = ahead.Pixels.AsSpan(offset);
             if (mipmapped) levels = ahead.Levels - (skipped - ahead.SkippedLevels);
         }
@@ -413,14 +449,12 @@ internal sealed class GpuTextures : IDisposable
         {
             premultiplied = Scratch(texture.width * texture.height * 4);
             AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
-            var (w, h) = (texture.width, texture.height);
-            for (var level = 0; level < skipped; level++) (w, h) = MipLevel.Halve(premultiplied, w, h);
             // The levels are made here rather than by the driver: a software one makes them by drawing, and the
             // first time it draws that way it compiles its shaders, 130-170 ms on the frame thread.
-            if (mipmapped) premultiplied = MipLevel.Chain(premultiplied, w, h, out levels);
+            if (mipmapped) premultiplied = MipLevel.Chain(premultiplied, texture.width, texture.height, out levels, skipped);
         }
-        var width = texture.width >> skipped;
-        var height = texture.height >> skipped;
+        var width = Math.Max(1, texture.width >> skipped);
+        var height = Math.Max(1, texture.height >> skipped);
         unsafe
         {
             fixed (byte* pixels = premultiplied)
@@ -453,20 +487,21 @@ internal sealed class GpuTextures : IDisposable
     }
 
     /// <summary>
-    /// How many of a full-screen background's finest mipmap levels the window cannot show: drawn at
-    /// design size in a half-size window, the sampler reads level 1 (the level bias included), so level
-    /// 0 would only cost memory and upload time. Levels are dropped only while both sides halve exactly,
-    /// so the kept ones are the very levels the full texture would have had.
+    /// How many of a bitmap's finest mipmap levels can be left out for a draw spanning
+    /// <paramref name="texelsPerPixel"/> texels a window pixel: none for text, which has no levels, nor for a
+    /// bitmap drawn turned (see <see cref="EngineTexture.DrawnTurned"/>); a bitmap keeps at least one level, and
+    /// a packed one at least its page's coarsest.
     /// </summary>
-    public static int SkippedLevels(EngineTexture texture, bool mipmapped, float windowScale)
+    public static int SkippedLevels(EngineTexture texture, bool mipmapped, float texelsPerPixel)
     {
-        if (!mipmapped || windowScale <= 0 || texture.width < Letterbox.LogicalWidth || texture.height < Letterbox.LogicalHeight) return 0;
-        // The level the sampler picks for a texel drawn 1 : 1 with the design, nearest of the levels.
-        var shown = (int)MathF.Floor(MathF.Log2(1 / windowScale) + LodBiasHundredths / 100f + 0.5f);
-        var skipped = 0;
-        for (int w = texture.width, h = texture.height; skipped < shown && w % 2 == 0 && h % 2 == 0; w /= 2, h /= 2) skipped++;
-        return skipped;
+        if (!mipmapped || texture.DrawnTurned) return 0;
+        var most = Packed(texture) ? MostSkippedPageLevels : MipLevel.LevelCount(texture.width, texture.height) - 1;
+        return MipChoice.UnseenLevels(texelsPerPixel, most);
     }
+
+    /// <summary>The same for a bitmap built on a worker and not drawn yet, taken to be drawn at design size in a window of that scale.</summary>
+    public static int SkippedLevelsAhead(EngineTexture texture, float windowScale) =>
+        SkippedLevels(texture, true, DesignTexelsPerPixel(windowScale));
 
     /// <summary>Uploads the pixels into the entry's place; quads already batched are drawn first, with what they saw.</summary>
     private unsafe void Write(Entry entry, EngineTexture texture)
@@ -475,10 +510,10 @@ internal sealed class GpuTextures : IDisposable
         if (entry.Page == null)
         {
             var own = entry.Own;
-            var premultiplied = Scratch(texture.width * texture.height * 4);
+            Span<byte> premultiplied = Scratch(texture.width * texture.height * 4);
             AlphaPremultiplier.Premultiply(texture.Pixels, premultiplied);
-            var (width, height) = (texture.width, texture.height);
-            for (var level = 0; level < entry.SkippedLevels; level++) (width, height) = MipLevel.Halve(premultiplied, width, height);
+            // The finest level kept comes first in the chain; the driver makes the rest from it.
+            if (entry.SkippedLevels > 0) premultiplied = MipLevel.Chain(premultiplied, texture.width, texture.height, out _, entry.SkippedLevels);
             fixed (byte* pixels = premultiplied) Raylib.UpdateTexture(own, pixels);
             if (own.Mipmaps > 1) BuildMipmaps(ref own);
             return;
@@ -490,7 +525,11 @@ internal sealed class GpuTextures : IDisposable
         EdgePadding.Extrude(texture.Pixels, texture.width, texture.height, padding, blockWidth, blockHeight, padded);
         AlphaPremultiplier.Premultiply(padded, padded);
         var (x, y) = (entry.Image.X - padding, entry.Image.Y - padding);
-        var area = new Rectangle(x, y, blockWidth, blockHeight);
+        // A block is whole cells, so each level of it halves exactly and lands on whole texels of that level.
+        var skipped = page.Kind.Skipped;
+        var (levelWidth, levelHeight) = (blockWidth, blockHeight);
+        for (var level = 0; level < skipped; level++) (levelWidth, levelHeight) = MipLevel.Halve(padded, levelWidth, levelHeight);
+        var area = new Rectangle(x >> skipped, y >> skipped, levelWidth, levelHeight);
         fixed (byte* pixels = padded) Raylib.UpdateTextureRec(page.Texture, area, pixels);
         if (!page.Mipmapped) return;
         if (_levels == null)
@@ -498,11 +537,10 @@ internal sealed class GpuTextures : IDisposable
             page.Stale = true;
             return;
         }
-        var (levelWidth, levelHeight) = (blockWidth, blockHeight);
-        for (var level = 1; level < PageLevels; level++)
+        for (var level = skipped + 1; level < PageLevels; level++)
         {
             (levelWidth, levelHeight) = MipLevel.Halve(padded, levelWidth, levelHeight);
-            _levels.Write(page.Texture.Id, level, x >> level, y >> level, levelWidth, levelHeight, padded);
+            _levels.Write(page.Texture.Id, level - skipped, x >> level, y >> level, levelWidth, levelHeight, padded);
         }
     }
 
@@ -538,12 +576,19 @@ internal sealed class GpuTextures : IDisposable
         Rlgl.TextureParameters(texture.Id, LodBiasParameter, LodBiasHundredths);
     }
 
-    private sealed class Page(RlTexture texture, ShelfPacker packer, bool mipmapped)
+    /// <summary>Pages hold text, or art left without the same number of its finest levels.</summary>
+    private readonly record struct PageKind(bool Mipmapped, int Skipped);
+
+    private sealed class Page(RlTexture texture, ShelfPacker packer, PageKind kind)
     {
         public RlTexture Texture { get; set; } = texture;
         public ShelfPacker Packer { get; } = packer;
+        /// <summary>The side its bitmaps' places are given in, that of its finest level had it kept every one.</summary>
         public int Size => Packer.Size;
-        public bool Mipmapped { get; } = mipmapped;
+        /// <summary>The side of the texture itself.</summary>
+        public int Side => Size >> Kind.Skipped;
+        public PageKind Kind { get; } = kind;
+        public bool Mipmapped => Kind.Mipmapped;
         public bool Stale { get; set; }
         public int Live { get; set; }
     }
@@ -554,7 +599,7 @@ internal sealed class GpuTextures : IDisposable
         public RlTexture Own { get; init; }
         public GpuImage Image { get; init; }
         public int Version { get; set; }
-        /// <summary>The finest mipmap levels left out of a texture of its own (see <see cref="SkippedLevels"/>).</summary>
+        /// <summary>The finest mipmap levels left out of its copy (see <see cref="SkippedLevels"/>).</summary>
         public int SkippedLevels { get; init; }
         /// <summary>Weak, so the GPU copy goes when the last holder of the bitmap lets it go.</summary>
         public required WeakReference<EngineTexture> Source { get; init; }

@@ -49,6 +49,14 @@ internal static class MipLevel
         return pixels;
     }
 
+    /// <summary>How many of the first <paramref name="levels"/> halvings of a bitmap are exact (both sides even each time).</summary>
+    public static int ExactHalvings(int width, int height, int levels)
+    {
+        var exact = 0;
+        for (; exact < levels && width % 2 == 0 && height % 2 == 0; exact++) (width, height) = (width / 2, height / 2);
+        return exact;
+    }
+
     private static void CheckHalves(int width, int height)
     {
         if (width % 2 != 0 || height % 2 != 0) throw new ArgumentException($"a {width} × {height} bitmap does not halve exactly");
@@ -83,21 +91,33 @@ internal static class MipLevel
     /// Every level of a premultiplied bitmap, one after another (the layout a GPU upload of a mipmapped image
     /// takes), so a texture needs no mipmaps made by the driver on the frame thread. A level's sides are half
     /// the one before, rounded down, never under 1; an odd side's last column or row joins the block before it.
+    /// The first <paramref name="skipped"/> levels are left out (a window that never shows them), so the chain
+    /// starts at the level of that number; <paramref name="levels"/> counts the levels it holds.
     /// </summary>
-    public static byte[] Chain(ReadOnlySpan<byte> pixels, int width, int height, out int levels)
+    public static byte[] Chain(ReadOnlySpan<byte> pixels, int width, int height, out int levels, int skipped = 0)
     {
-        levels = LevelCount(width, height);
+        ArgumentOutOfRangeException.ThrowIfNegative(skipped);
+        var all = LevelCount(width, height);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(skipped, all);
+        ReadOnlySpan<byte> source = pixels[..(width * height * 4)];
+        for (var level = 0; level < skipped; level++)
+        {
+            var next = new byte[Math.Max(1, width / 2) * Math.Max(1, height / 2) * 4];
+            (width, height) = Next(source, width, height, next);
+            source = next;
+        }
+        levels = all - skipped;
         long bytes = 0;
         for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) bytes += (long)w * h * 4;
         var chain = new byte[bytes];
-        pixels[..(width * height * 4)].CopyTo(chain);
+        source.CopyTo(chain);
         var offset = 0;
         for (var level = 1; level < levels; level++)
         {
             var size = width * height * 4;
-            var source = chain.AsSpan(offset, size);
+            var finer = chain.AsSpan(offset, size);
             offset += size;
-            (width, height) = Next(source, width, height, chain.AsSpan(offset));
+            (width, height) = Next(finer, width, height, chain.AsSpan(offset));
         }
         return chain;
     }

@@ -86,7 +86,7 @@ internal sealed class RaylibRenderer : IDisposable
         TextureSwitches = 0;
         _boundTexture = uint.MaxValue;
         _textures.WindowScale = v.width / Letterbox.LogicalWidth;
-        PrepareArt(list);
+        PrepareArt(list, toWindow);
         var texts = 0;
         foreach (ref readonly var command in list.Commands)
         {
@@ -134,17 +134,19 @@ internal sealed class RaylibRenderer : IDisposable
     /// The frame's art and text are uploaded before anything draws: a texture written while quads that sample
     /// it wait to be drawn makes the GPU finish those first, and each atlas page builds its mipmaps once.
     /// </summary>
-    private void PrepareArt(DrawList list)
+    private void PrepareArt(DrawList list, in Matrix3x2 toWindow)
     {
         // The first frame has none before it: timed from the clock's zero, it never counts as quiet.
         _textures.UploadAhead(Stopwatch.GetElapsedTime(_frameShown));
         var texts = 0;
         foreach (ref readonly var command in list.Commands)
         {
-            if (command.kind is DrawCommandKind.Quad or DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
-                _textures.Prepare(command.texture);
+            if (command.kind == DrawCommandKind.Quad && command.texture != null && command.color.a > 0)
+                _textures.Prepare(command.texture, MipChoice.TexelsPerPixel(command.transform * toWindow, command.source.width, command.source.height));
+            else if (command.kind == DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
+                _textures.Prepare(command.texture, TrianglesTexelsPerPixel(list.GetVertices(command), toWindow));
             else if (command.kind == DrawCommandKind.Text && _texts[texts++] is { } text)
-                _textures.Prepare(_text.Rasterize(text.Request), mipmapped: false);
+                _textures.Prepare(_text.Rasterize(text.Request), float.PositiveInfinity, mipmapped: false);
         }
         _textures.BuildMipmaps();
     }
@@ -160,6 +162,20 @@ internal sealed class RaylibRenderer : IDisposable
             _texts.Add(text);
             if (text is { } planned) _text.DrawAhead(planned.Request);
         }
+    }
+
+    /// <summary>The fewest texels a window pixel spans over the triangles (see <see cref="MipChoice.TexelsPerPixel(Vector2, Vector2, Vector2, Vector2)"/>).</summary>
+    private static float TrianglesTexelsPerPixel(ReadOnlySpan<DrawVertex> vertices, in Matrix3x2 toWindow)
+    {
+        var fewest = float.PositiveInfinity;
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            var (a, b, c) = (vertices[i], vertices[i + 1], vertices[i + 2]);
+            var origin = Vector2.Transform(a.position, toWindow);
+            fewest = MathF.Min(fewest, MipChoice.TexelsPerPixel(
+                Vector2.Transform(b.position, toWindow) - origin, Vector2.Transform(c.position, toWindow) - origin, b.uv - a.uv, c.uv - a.uv));
+        }
+        return fewest;
     }
 
     private void DrawQuad(EngineTexture? texture, Rect source, in Matrix3x2 unitToWindow, EngineColor tint, bool mipmapped = true)

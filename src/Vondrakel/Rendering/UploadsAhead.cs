@@ -25,7 +25,7 @@ internal sealed class UploadsAhead : IDisposable
         _prepare = Prepare;
     }
 
-    /// <summary>Window pixels per design pixel; a full-screen background's levels are made only as fine as that shows.</summary>
+    /// <summary>Window pixels per design pixel; a large bitmap's levels are made only as fine as that shows at design size.</summary>
     public float WindowScale
     {
         get => Volatile.Read(ref _windowScale);
@@ -70,9 +70,11 @@ internal sealed class UploadsAhead : IDisposable
     {
         if (!GpuTextures.Packed(texture))
         {
-            var skipped = GpuTextures.SkippedLevels(texture, true, WindowScale);
-            var pixels = MipLevel.PremultipliedLevel(texture.Pixels, texture.width, texture.height, skipped, out var width, out var height);
-            var chain = MipLevel.Chain(pixels, width, height, out var levels);
+            var skipped = GpuTextures.SkippedLevelsAhead(texture, WindowScale);
+            // The exact halvings are made in bands with the premultiplying; an odd side's further levels one by one.
+            var halvings = MipLevel.ExactHalvings(texture.width, texture.height, skipped);
+            var pixels = MipLevel.PremultipliedLevel(texture.Pixels, texture.width, texture.height, halvings, out var width, out var height);
+            var chain = MipLevel.Chain(pixels, width, height, out var levels, skipped - halvings);
             _prepared.AddOrUpdate(texture, new PreparedLevels(chain, levels, skipped, texture.Version));
         }
         _ready.Enqueue(new WeakReference<EngineTexture>(texture));

@@ -13,6 +13,7 @@ public class CachingProviderTests
     {
         public void Asset(string path, Func<object> build) => Add(path, build);
         public void Image(string path, Func<Texture2D> build) => AddImage(path, build);
+        public void Rig(string path, Func<SkeletonData> build) => AddRig(path, build);
     }
 
     internal static Texture2D Pixel() => new("pixel", 1, 1, new byte[4]);
@@ -153,6 +154,35 @@ public class CachingProviderTests
         texture.ReleasePixels();
         Assert.True(texture.HasPixels);
         Assert.Equal(99, texture.Pixels[0]);
+    }
+
+    [Fact]
+    public void ASkeletonsAtlasesMayDropTheirPixelsAndAreRebuiltWhenRead()
+    {
+        var provider = new Fixture();
+        var builds = 0;
+        provider.Rig("rig", () =>
+        {
+            builds++;
+            var rig = new SkeletonData("rig");
+            rig.Bones.Add(new BoneData { Name = "root" });
+            // Two slots on one atlas and one on another; a slot without a piece has nothing to paint.
+            var body = new Texture2D("body", 1, 1, [1, 2, 3, (byte)(100 + builds)]);
+            var hand = new Texture2D("hand", 1, 1, [4, 5, 6, (byte)(200 + builds)]);
+            foreach (var (name, texture) in new[] { ("a", body), ("b", body), ("c", hand) })
+                rig.Slots.Add(new SlotData { Name = name, Bone = 0, Attachment = new SpriteAttachment { Sprite = Sprite.FromTexture(texture) } });
+            rig.Slots.Add(new SlotData { Name = "empty", Bone = 0 });
+            return rig;
+        });
+        var loaded = (SkeletonData)provider.Load("rig", typeof(SkeletonData))!;
+        var hand = loaded.Slots[2].Attachment!.Sprite.texture;
+
+        hand.ReleasePixels();
+
+        Assert.False(hand.HasPixels);
+        Assert.Equal([4, 5, 6, 202], hand.Pixels);
+        Assert.True(loaded.Slots[0].Attachment!.Sprite.texture.HasPixels);
+        Assert.Equal(2, builds);
     }
 
     /// <summary>Loads both in a frame of their own, so no local of the test keeps them.</summary>

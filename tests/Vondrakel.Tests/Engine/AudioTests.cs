@@ -161,7 +161,7 @@ public sealed class AudioTests : IDisposable
     }
 
     /// <summary>A backend that would read every clip's samples, as the window's does.</summary>
-    private sealed class SampleReadingAudio : IAudioBackend
+    internal sealed class SampleReadingAudio : IAudioBackend
     {
         public void Play(AudioSource source, AudioClip clip, float volume, bool loop) => _ = clip.Samples;
         public void Stop(AudioSource source) { }

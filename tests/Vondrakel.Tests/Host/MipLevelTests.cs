@@ -98,5 +98,45 @@ public class MipLevelTests
         Assert.Equal(Pixel(20), chain[12..]);
     }
 
+    [Theory]
+    [InlineData(8, 4, 1)]
+    [InlineData(8, 4, 3)]
+    [InlineData(7, 5, 1)] // odd sides fold as the whole chain folds them
+    [InlineData(13, 3, 2)]
+    public void AChainWithoutItsFinestLevelsIsTheTailOfTheWholeChain(int width, int height, int skipped)
+    {
+        var pixels = Enumerable.Range(0, width * height * 4).Select(i => (byte)(i * 37 % 251)).ToArray();
+        var whole = MipLevel.Chain(pixels, width, height, out var allLevels);
+        var dropped = 0;
+        for (int level = 0, w = width, h = height; level < skipped; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) dropped += w * h * 4;
+
+        var tail = MipLevel.Chain(pixels, width, height, out var levels, skipped);
+
+        Assert.Equal(allLevels - skipped, levels);
+        Assert.Equal(whole[dropped..], tail);
+    }
+
+    [Theory]
+    [InlineData(24, 8, 3, 3)]
+    [InlineData(12, 10, 2, 1)] // 6 × 5 after the first halving: the second is made by the chain
+    [InlineData(7, 6, 1, 0)]
+    [InlineData(16, 16, 0, 0)]
+    public void ExactHalvingsInBandsThenTheChainsTailGiveTheTailOfTheWholeChain(int width, int height, int skipped, int exact)
+    {
+        var straight = Enumerable.Range(0, width * height * 4).Select(i => (byte)(i * 53 % 253)).ToArray();
+        var whole = MipLevel.Chain(AlphaPremultiplier.Premultiplied(straight), width, height, out _, skipped);
+
+        var halvings = MipLevel.ExactHalvings(width, height, skipped);
+        var start = MipLevel.PremultipliedLevel(straight, width, height, halvings, out var w, out var h);
+        var chain = MipLevel.Chain(start, w, h, out _, skipped - halvings);
+
+        Assert.Equal(exact, halvings);
+        Assert.Equal(whole, chain);
+    }
+
+    [Fact]
+    public void AChainKeepsAtLeastItsLastLevel() =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => MipLevel.Chain(new byte[4 * 2 * 4], 4, 2, out _, skipped: 3));
+
     private static byte[] Pixel(byte value) => [value, value, value, value];
 }

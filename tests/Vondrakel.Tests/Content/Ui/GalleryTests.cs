@@ -111,6 +111,30 @@ public sealed class GalleryTests : IDisposable
     }
 
     [Fact]
+    public void ASoundsCellLetsItsSamplesGoAndPlayingItRendersThemFirst()
+    {
+        try
+        {
+            // As under the window's backend, which reads samples: a clip renders as it is built.
+            AudioListener.Expect(new AudioTests.SampleReadingAudio());
+            ShowPage(_browser.pages.ToList().FindIndex(p => p.Any(e => e.IsSound)));
+            var first = _browser.sounds[0];
+            Assert.False(first.isRendered);
+
+            _host.pointer.TapKey(KeyCode.Alpha1);
+            var patience = System.Diagnostics.Stopwatch.StartNew();
+            while (_host.audio.played.Count == 0 && patience.Elapsed < TimeSpan.FromSeconds(30)) _host.Step();
+
+            Assert.Equal(first.name, Assert.Single(_host.audio.played).clip);
+            Assert.True(first.isRendered);
+        }
+        finally
+        {
+            AudioListener.Expect(_host.audio);
+        }
+    }
+
+    [Fact]
     public void SkeletonsCycleThroughAllTheirAnimations()
     {
         var cyclers = _browser.grid!.gameObject.GetComponentsInChildren<AnimationCycler>();
