@@ -29,13 +29,15 @@ public static class Resources
 
     /// <summary>
     /// After a scene has been built (or a gallery page shown): the providers let go of what no recent
-    /// scene loaded, and a background collection frees what nothing holds any more, so the frame
-    /// thread is not held up by it.
+    /// scene loaded, and a compacting collection frees what nothing holds any more and gives the memory
+    /// back. It holds the frame up by about 10 ms with the few megabytes a scene keeps alive; a background
+    /// collection costs the frame nothing but left the freed memory committed (58 MB for 3 MB live after
+    /// the gallery's pages).
     /// </summary>
     public static void ReleaseUnused()
     {
         foreach (var provider in Providers) provider.ReleaseUnused();
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     internal static void ResetForTests() => Providers.Clear();
