@@ -53,8 +53,7 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>
     /// The text page, and the first art page of each coarseness, start at a quarter of a full page (4 MB
     /// instead of 16): a small window's text, or the few bitmaps drawn turned, take a fraction of that. The
-    /// text page grows to <see cref="PageSize"/> when it fills while the text still in use covers more than half
-    /// of it, so starting it over would soon fill it again. It holds the largest packed bitmap
+    /// text page grows to <see cref="PageSize"/> and back as <see cref="TextPageSizing"/> says. It holds the largest packed bitmap
     /// (<see cref="MaxPackedSide"/> and its padding) when empty.
     /// </summary>
     private const int FirstPageSize = 1024;
@@ -86,6 +85,7 @@ internal sealed class GpuTextures : IDisposable
     private readonly GlTextureLevels? _levels = GlTextureLevels.Load();
     private readonly Dictionary<PageKind, Page> _filling = [];
     private readonly List<int> _dead = [];
+    private static readonly TextPageSizing TextSizing = new(FirstPageSize, PageSize);
     private byte[] _scratch = [];
     private int _framesToSweep = SweepFrames;
     private long _peakBytes;
@@ -227,6 +227,12 @@ internal sealed class GpuTextures : IDisposable
             if (!entry.Source.TryGetTarget(out _)) _dead.Add(id);
         foreach (var id in _dead) Remove(id);
         _dead.Clear();
+        if (_pages.Find(static page => !page.Mipmapped && page.Size > FirstPageSize) is { } text)
+        {
+            var onIt = _entries.Where(e => e.Value.Page == text).ToList();
+            // The text still shown is uploaded again into a page of the first size as it is drawn.
+            if (TextSizing.Shrinks(text.Size, LiveArea(onIt))) Drop(text, onIt);
+        }
         if (_scratch.Length > KeptScratchBytes) _scratch = [];
     }
 
@@ -353,15 +359,11 @@ internal sealed class GpuTextures : IDisposable
         if (!mayEmpty) return null;
         var emptiest = ofKind.MinBy(p => p.Live) ?? filling!;
         var onIt = _entries.Where(e => e.Value.Page == emptiest).ToList();
-        if (!kind.Mipmapped && emptiest.Size < PageSize && LiveArea(onIt) * 2 > (long)emptiest.Size * emptiest.Size)
+        if (!kind.Mipmapped && TextSizing.Grown(emptiest.Size, LiveArea(onIt)) is { } grown)
         {
             // The text in use would fill a fresh page of this size again at once: a larger one replaces it.
-            foreach (var (id, _) in onIt) _entries.Remove(id);
-            _pages.Remove(emptiest);
-            if (_filling.GetValueOrDefault(kind) == emptiest) _filling.Remove(kind);
-            Rlgl.DrawRenderBatchActive();
-            Raylib.UnloadTexture(emptiest.Texture);
-            return NewPage(kind, Math.Min(emptiest.Size * 2, PageSize));
+            Drop(emptiest, onIt);
+            return NewPage(kind, grown);
         }
         foreach (var (id, _) in onIt) _entries.Remove(id);
         emptiest.Live = 0;
@@ -385,6 +387,17 @@ internal sealed class GpuTextures : IDisposable
         Raylib.SetTextureWrap(created.Texture, TextureWrap.Clamp);
         _pages.Add(created);
         return created;
+    }
+
+    /// <summary>Unloads a page with the places of the bitmaps on it, which are packed again wherever they are drawn next.</summary>
+    private void Drop(Page page, List<KeyValuePair<int, Entry>> onPage)
+    {
+        foreach (var (id, _) in onPage) _entries.Remove(id);
+        _pages.Remove(page);
+        if (_filling.GetValueOrDefault(page.Kind) == page) _filling.Remove(page.Kind);
+        // Quads batched before may still sample it.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadTexture(page.Texture);
     }
 
     /// <summary>The page area the packed bitmaps still alive cover.</summary>
