@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Vondrakel.Content;
 using Vondrakel.Engine;
@@ -29,15 +27,6 @@ public class BattleBenchmark
     private const float Unending = 1e9f;
     // The enemy line takes random slots; one seed makes every iteration the same battle.
     private const int Seed = 9;
-    private const int MinWarmBattles = 15;
-    private const int MaxWarmBattles = 400;
-    // The JIT re-compiles the fight's hot code in the background, guided by what the first battles
-    // measured, for a few dozen battles; the warm-up lasts until this long has passed without it
-    // compiling anything more.
-    private static readonly TimeSpan JitQuiet = TimeSpan.FromSeconds(1);
-
-    private const string ClosedScene = "Closed";
-
     private string _folder = "";
     private HeadlessHost _host = null!;
 
@@ -54,20 +43,11 @@ public class BattleBenchmark
         // iteration is one battle, too few for the JIT to finish optimising the fight's code within
         // the warm-up, so the setup fights until it has.
         var seconds = 0f;
-        var battles = 0;
-        var compiled = JitInfo.GetCompiledMethodCount();
-        var quietSince = Stopwatch.StartNew();
-        while (battles < MaxWarmBattles && (battles < MinWarmBattles || quietSince.Elapsed < JitQuiet))
+        BattleWarmUp.UntilJitQuiet("battles", () =>
         {
             LoadToFight(false);
             seconds = RunToDecision();
-            battles++;
-            var now = JitInfo.GetCompiledMethodCount();
-            if (now == compiled) continue;
-            compiled = now;
-            quietSince.Restart();
-        }
-        Console.WriteLine($"warm-up: {battles} battles until the JIT had compiled nothing new for {JitQuiet.TotalSeconds:0.#} s");
+        });
         var music = _host.audio.played.Any(p => p.source == AudioLayout.MusicChannelName);
         Console.WriteLine($"simulated battle: {seconds:0.00} s of fight, outcome {(GameFightScript.Instance!.isNext ? "victory" : "defeat")}, music {(music ? "playing" : "off")}");
     }
@@ -117,7 +97,7 @@ public class BattleBenchmark
     /// <summary>A fresh battle scene over the full board, stepped through the intro to the fight's first step.</summary>
     private void LoadToFight(bool unending)
     {
-        Unload();
+        BattleWarmUp.Leave(_host);
         GameRandom.SetSeed(Seed);
         var data = GameData.Instance;
         data.Level = 20;
@@ -141,17 +121,6 @@ public class BattleBenchmark
         {
             if (unit?.heroFight is { } fight) fight.Hp = fight.MaxHp = Unending;
         }
-    }
-
-    // The last battle leaves its scene as the game leaves it, so its units stop listening on the
-    // process-wide event bus; a new host alone would keep every earlier battle's units subscribed,
-    // and the deciding broadcast would reach all of them.
-    private void Unload()
-    {
-        if (_host is null) return;
-        SceneManager.RegisterScene(ClosedScene, _ => { });
-        SceneManager.LoadScene(ClosedScene);
-        _host.Step(Step);
     }
 
     private float RunToDecision()

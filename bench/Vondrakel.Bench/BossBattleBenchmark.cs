@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Vondrakel.Content;
 using Vondrakel.Engine;
@@ -23,13 +21,6 @@ public class BossBattleBenchmark
     private const float Step = Time.fixedDeltaTime;
     private const int Seed = 9;
     private const int LastBoss = 3;
-    private const int MinWarmBattles = 15;
-    private const int MaxWarmBattles = 400;
-    // As in the battle benchmark: the warm-up lasts until the JIT has compiled nothing new for this long.
-    private static readonly TimeSpan JitQuiet = TimeSpan.FromSeconds(1);
-
-    private const string ClosedScene = "Closed";
-
     private string _folder = "";
     private HeadlessHost _host = null!;
 
@@ -39,28 +30,19 @@ public class BossBattleBenchmark
         _folder = Directory.CreateTempSubdirectory("vondrakel-bench-").FullName;
         PlayerPrefs.ResetForTests(_folder);
         ContentRegistry.RegisterAll();
-        var battles = 0;
-        var compiled = JitInfo.GetCompiledMethodCount();
-        var quietSince = Stopwatch.StartNew();
         var report = "";
-        while (battles < MaxWarmBattles && (battles < MinWarmBattles || quietSince.Elapsed < JitQuiet))
+        BattleWarmUp.UntilJitQuiet("boss battles", () =>
         {
             LoadBossBattle();
             report = FightCounting();
-            battles++;
-            var now = JitInfo.GetCompiledMethodCount();
-            if (now == compiled) continue;
-            compiled = now;
-            quietSince.Restart();
-        }
-        Console.WriteLine($"warm-up: {battles} boss battles until the JIT had compiled nothing new for {JitQuiet.TotalSeconds:0.#} s");
+        });
         Console.WriteLine(report);
     }
 
     [IterationSetup]
     public void LoadBossBattle()
     {
-        Unload();
+        BattleWarmUp.Leave(_host);
         GameRandom.SetSeed(Seed);
         var data = GameData.Instance;
         data.Level = 20;
@@ -99,16 +81,6 @@ public class BossBattleBenchmark
     {
         PlayerPrefs.CloseForTests();
         Directory.Delete(_folder, recursive: true);
-    }
-
-    // The last battle leaves its scene as the game leaves it, so its units stop listening on the
-    // process-wide event bus; a new host alone would keep every earlier battle's units subscribed.
-    private void Unload()
-    {
-        if (_host is null) return;
-        SceneManager.RegisterScene(ClosedScene, _ => { });
-        SceneManager.LoadScene(ClosedScene);
-        _host.Step(Step);
     }
 
     /// <summary>Fights the loaded battle to its decision and describes it: its length, the steps with blows on the boss and the saves.</summary>
