@@ -210,20 +210,21 @@ title_heroes() { jq -r '[.elements[] | select(.world and .active and (.path | co
 # The share of the loading bar's track (540x960 window) that is drawn green.
 bar_filled() { timeout 30 convert "$1" -crop 370x6+85+757 +repage -fx "g > 0.45 && g > r + 0.12 && g > b + 0.12" -format '%[fx:mean]' info:; }
 
-log "the loading bar on a fresh start, at 0.4 s and 0.9 s"
-for at in 0.4 0.9; do
+log "the loading bar on a fresh start, at 0.4 s and 0.8 s"
+for at in 0.4 0.8; do
   mkdir -p "$WORK/loading-$at"
   timeout 60 "${GAME[@]}" --window 540x960 --screenshot "$ART/e2e-loading-$at.png" --at "$at" --data-dir "$WORK/loading-$at" \
     >>"$ART/e2e-first.log" 2>&1 || fail "the loading screenshot run at $at s did not exit cleanly"
 done
 early="$(bar_filled "$ART/e2e-loading-0.4.png")" || fail "cannot read e2e-loading-0.4.png"
-late="$(bar_filled "$ART/e2e-loading-0.9.png")" || fail "cannot read e2e-loading-0.9.png"
-log "loading bar: $early filled at 0.4 s, $late at 0.9 s"
+late="$(bar_filled "$ART/e2e-loading-0.8.png")" || fail "cannot read e2e-loading-0.8.png"
+log "loading bar: $early filled at 0.4 s, $late at 0.8 s"
 # The shot is taken at the first frame after its time, and on a busy machine the first frame can come
 # later than both: so the bar must show partly filled and never less in the later shot; that it then
-# fills to the end is seen below, where the title follows it in the window run.
+# fills to the end is seen below, where the title follows it in the window run. The later shot is at
+# 0.8 s: the track's green reads about a tenth ahead of the time (0.99 at 0.9 s), so at 0.9 s it could read full.
 awk -v e="$early" -v l="$late" 'BEGIN { exit !(e > 0.02 && e < 0.99 && l >= e && l < 0.99) }' \
-  || fail "the loading bar does not fill: $early at 0.4 s, $late at 0.9 s"
+  || fail "the loading bar does not fill: $early at 0.4 s, $late at 0.8 s"
 cp "$ART/e2e-loading-0.4.png" "$ART/e2e-loading.png"
 
 FIRST="$WORK/first"
