@@ -105,7 +105,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                     Debug.Log($"M: sound {(AudioListener.mute ? "muted" : "on")} in scene '{SceneManager.GetActiveScene().name}'");
                 }
                 audio?.Update();
-                dump?.Tick(seconds, window.Letterbox);
+                // A scene loaded in this frame has not started its objects yet: its dump waits a frame.
+                if (drawn == scene) dump?.Tick(seconds, window.Letterbox);
                 if (firstFrame)
                 {
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
