@@ -29,15 +29,16 @@ public static class Resources
 
     /// <summary>
     /// After a scene has been built (or a gallery page shown): the providers let go of what no recent
-    /// scene loaded, and a compacting collection frees what nothing holds any more and gives the memory
-    /// back. It holds the frame up by about 10 ms with the few megabytes a scene keeps alive; a background
-    /// collection costs the frame nothing but left the freed memory committed (58 MB for 3 MB live after
-    /// the gallery's pages).
+    /// scene loaded, and early in the next frame a compacting collection frees what nothing holds any
+    /// more and gives the memory back. It holds that frame up by about 10 ms with the few megabytes a
+    /// scene keeps alive, so it waits for the frame after the one that builds and starts the scene; a
+    /// background collection costs nothing but left the freed memory committed (58 MB for 3 MB live
+    /// after the gallery's pages).
     /// </summary>
     public static void ReleaseUnused()
     {
         foreach (var provider in Providers) provider.ReleaseUnused();
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        MainLoop.Post(static () => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true));
     }
 
     internal static void ResetForTests() => Providers.Clear();

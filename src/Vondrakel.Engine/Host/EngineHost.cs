@@ -61,7 +61,11 @@ public sealed class EngineHost
         World.DelayedCalls.RunDue();
 
         World.FlushDestroyed();
+        var scene = SceneManager.GetActiveScene();
         SceneManager.ProcessRequests();
+        // A scene that opens now is drawn at the end of this frame: what its behaviours build when they
+        // start (the title's landscape, the board's heroes) must be there in that first picture.
+        if (SceneManager.GetActiveScene() != scene) World.RunPendingStarts();
 
         if (_renderer != null)
         {

@@ -27,10 +27,8 @@ internal sealed class HeadlessRunner(LaunchOptions options, SceneCatalog scenes,
         var battle = scenes.StartScene == Game.GameFightLayout.Name;
         for (; frames < planned && !Application.quitRequested && !stop.Requested; frames++)
         {
-            var scene = SceneManager.GetActiveScene();
             host.Step();
-            // A scene loaded in this step has not started its objects yet: its dump waits a step.
-            if (SceneManager.GetActiveScene() == scene) dump?.Tick(Time.unscaledTime, box);
+            dump?.Tick(Time.unscaledTime, box);
             if (battle && BattleReport.Decided)
             {
                 frames++;

@@ -105,8 +105,7 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                     Debug.Log($"M: sound {(AudioListener.mute ? "muted" : "on")} in scene '{SceneManager.GetActiveScene().name}'");
                 }
                 audio?.Update();
-                // A scene loaded in this frame has not started its objects yet: its dump waits a frame.
-                if (drawn == scene) dump?.Tick(seconds, window.Letterbox);
+                dump?.Tick(seconds, window.Letterbox);
                 if (firstFrame)
                 {
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;

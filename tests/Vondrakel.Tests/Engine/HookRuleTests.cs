@@ -13,16 +13,18 @@ public sealed class HookRuleTests : IDisposable
     [Fact]
     public void Scene_load_creates_and_shows_every_component_before_any_starts()
     {
+        // The frame that opens a scene starts it too, so its first picture shows what the starts build.
         _rig.Load("s", _ =>
         {
             var screen = EngineRig.Make<LifeProbe>("screen");
             EngineRig.Make<LifeProbe>("board", screen.transform);
             EngineRig.Make<LifeProbe>("other");
         });
-        Assert.Equal(["screen.created", "screen.shown", "board.created", "board.shown", "other.created", "other.shown"], Journal);
+        Assert.Equal(["screen.created", "screen.shown", "board.created", "board.shown", "other.created", "other.shown",
+            "screen.started", "board.started", "other.started"], Journal);
 
         _rig.Step();
-        Assert.Equal(["screen.started", "board.started", "other.started"], Journal.Skip(6));
+        Assert.Equal(9, Journal.Count);
     }
 
     [Fact]
@@ -78,10 +80,9 @@ public sealed class HookRuleTests : IDisposable
     public void onStarted_runs_once_before_the_first_fixed_step_and_frame()
     {
         _rig.Load("s", _ => EngineRig.Make<Probe>("p"));
-        Journal.Clear();
         _rig.Step(0.04f);
         _rig.Step(0.02f);
-        Assert.Equal(["p.started", "p.fixed", "p.fixed", "p.frame", "p.fixed", "p.frame"], Journal);
+        Assert.Equal(["p.created", "p.shown", "p.started", "p.fixed", "p.fixed", "p.frame", "p.fixed", "p.frame"], Journal);
     }
 
     [Fact]
@@ -99,8 +100,11 @@ public sealed class HookRuleTests : IDisposable
     public void Disabled_behaviour_gets_no_steps_and_starts_when_enabled()
     {
         Probe probe = null!;
-        _rig.Load("s", _ => probe = EngineRig.Make<Probe>("p"));
-        probe.enabled = false;
+        _rig.Load("s", _ =>
+        {
+            probe = EngineRig.Make<Probe>("p");
+            probe.enabled = false;
+        });
         Journal.Clear();
         _rig.Step();
         Assert.Empty(Journal);
@@ -273,10 +277,11 @@ public sealed class HookRuleTests : IDisposable
             EngineRig.Make<Probe>("good2");
             EngineRig.Make<Thrower>("bad4");
         });
+        Assert.Equal(["good1.started", "good2.started"], Journal.Where(e => e.EndsWith(".started")));
         Journal.Clear();
         var before = _rig.Errors.Count();
         _rig.Step();
-        Assert.Equal(["good1.started", "good2.started", "good1.fixed", "good2.fixed", "good1.frame", "good2.frame"], Journal);
+        Assert.Equal(["good1.fixed", "good2.fixed", "good1.frame", "good2.frame"], Journal);
         var logged = _rig.Errors.Skip(before).ToList();
         Assert.Equal(4, logged.Count);
         foreach (var bad in new[] { "bad1", "bad2", "bad3", "bad4" })

@@ -60,9 +60,9 @@ public sealed class SceneAndDestroyTests : IDisposable
         Assert.False(GameObject.Exists(stays));
         Assert.True(GameObject.Exists(survivor));
         Assert.Equal(["ads"], SceneManager.GetDontDestroyOnLoadScene().GetRootGameObjects().Select(o => o.name));
-        Assert.Equal(["ads.fixed", "ads.frame", "board.created", "board.shown"], Journal);
+        Assert.Equal(["ads.fixed", "ads.frame", "board.created", "board.shown", "board.started"], Journal);
         _rig.Step();
-        Assert.Contains("ads.frame", Journal.Skip(4));
+        Assert.Contains("ads.frame", Journal.Skip(5));
         Assert.DoesNotContain("ads.started", Journal);
 
         GameObject.Destroy(survivor);
@@ -144,7 +144,7 @@ public sealed class SceneAndDestroyTests : IDisposable
             EngineRig.Make<LifeProbe>("first");
             throw new InvalidOperationException("layout bug");
         });
-        Assert.Equal(["first.created", "first.shown"], Journal);
+        Assert.Equal(["first.created", "first.shown", "first.started"], Journal);
         Assert.Contains(_rig.Errors, e => e.Contains("building scene 'broken'") && e.Contains("layout bug"));
     }
 }

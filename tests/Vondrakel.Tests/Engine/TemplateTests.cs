@@ -81,6 +81,7 @@ public sealed class TemplateTests : IDisposable
             GameObject.Instantiate(prefab, board.transform);
             EngineRig.Make<LifeProbe>("after");
         });
-        Assert.Equal(["GameHero.created", "GameHero.shown", "label.created", "label.shown", "after.created", "after.shown"], Journal);
+        Assert.Equal(["GameHero.created", "GameHero.shown", "label.created", "label.shown", "after.created", "after.shown",
+            "GameHero.started", "label.started", "after.started"], Journal);
     }
 }

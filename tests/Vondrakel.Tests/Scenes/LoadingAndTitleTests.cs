@@ -71,6 +71,20 @@ public sealed class LoadingAndTitleTests
         Assert.Equal(heroArr, SceneRig.Data.HeroArr);
     }
 
+    [Fact]
+    public void The_first_picture_of_the_title_already_shows_its_landscape_and_hero()
+    {
+        using var rig = new SceneRig(d => d.HeroArr = Board((6, 10)), GameLoadingLayout.Name);
+        while (rig.SceneName == GameLoadingLayout.Name) rig.Host.Step();
+
+        // The frame that opened the title is the one drawn next: it must not flash an empty screen.
+        var first = rig.Host.engine.BuildDrawList().Count;
+        Assert.Single(rig.Find("Node_Ally").GetComponentsInChildren<HeroScript>());
+        Assert.Equal(2, rig.Find("GameBg").transform.childCount);
+        rig.Host.Step();
+        Assert.Equal(rig.Host.engine.BuildDrawList().Count, first);
+    }
+
     [Theory]
     [InlineData(3, -1)]
     [InlineData(2, 14)]
