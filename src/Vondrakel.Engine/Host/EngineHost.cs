@@ -4,7 +4,7 @@ namespace Vondrakel.Engine;
 /// Runs the frame loop. A backend (or a test) calls <see cref="Step"/> with each frame's duration:
 /// input and UI dispatch; work posted from other threads; pending onStarted; fixed steps of 0.02 s (at most five a frame),
 /// each with onFixedStep then the routines waiting for it; onFrame, then routines, then due delayed
-/// calls; destruction, then a requested scene switch; drawing. Creating a host starts the engine
+/// calls; destruction, then a requested scene switch and the new scene's onStarted; drawing. Creating a host starts the engine
 /// afresh: objects, scenes, clocks and input are cleared, so register scenes after creating it.
 /// </summary>
 public sealed class EngineHost
