@@ -26,17 +26,8 @@ public sealed class GameObject
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy
-    {
-        get
-        {
-            if (_activeVersion == _livenessVersion) return _activeInHierarchy;
-            var parent = transform.parent;
-            _activeInHierarchy = _activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
-            _activeVersion = _livenessVersion;
-            return _activeInHierarchy;
-        }
-    }
+    // The kept answer is read inline; working it out again walks up the parents, out of line.
+    public bool activeInHierarchy => _activeVersion == _livenessVersion ? _activeInHierarchy : RefreshActiveInHierarchy();
 
     /// <summary>The scene this object's root belongs to.</summary>
     public Scene scene => transform.root.gameObject.ownerScene;
@@ -139,6 +130,14 @@ public sealed class GameObject
         var isActive = activeInHierarchy;
         if (isActive != wasActive) LivenessChanged();
         return isActive;
+    }
+
+    private bool RefreshActiveInHierarchy()
+    {
+        var parent = transform.parent;
+        _activeInHierarchy = _activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
+        _activeVersion = _livenessVersion;
+        return _activeInHierarchy;
     }
 
     /// <summary>Changes whenever an object or behaviour may have become live or stopped being live.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vondrakel.Engine;
 
 /// <summary>
@@ -220,6 +222,7 @@ public sealed class Animator : Behaviour, IClipListener
     }
 
     /// <summary>The last check that found nothing still holds, and no exit time it found has come.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsQuiet() =>
         _quietSerial == _stateSerial && _quietValues == _values!.version && _quietTransitions == _controller!.transitionsVersion
         && _quietClip == FindClip(_current!) && _stateTime + ClipPasses.Tolerance < _quietExit;
@@ -252,6 +255,7 @@ public sealed class Animator : Behaviour, IClipListener
 
     private double ExitSeconds(AnimatorStateTransition transition) => (double)transition.exitTime * LengthOf(_current!);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PlayTo(double until)
     {
         var from = _stateTime;
@@ -314,12 +318,16 @@ public sealed class Animator : Behaviour, IClipListener
 
     // Each hook has its own call below, not one shared call through a delegate: the update runs every
     // step, and a shared call left the JIT to guess which hook it would see.
+    // Most states carry no behaviour, and this runs every step: that check is inline, the calls out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RunHooks(AnimatorState state, StateHook hook)
     {
-        if (state.index >= _behaviours.Length) return;
-        var behaviours = _behaviours[state.index];
-        // Most states carry no behaviour, and this runs every step.
-        if (behaviours.Length == 0) return;
+        var all = _behaviours;
+        if ((uint)state.index < (uint)all.Length && all[state.index].Length > 0) CallHooks(state, all[state.index], hook);
+    }
+
+    private void CallHooks(AnimatorState state, StateMachineBehaviour[] behaviours, StateHook hook)
+    {
         var info = InfoOf(state);
         foreach (var behaviour in behaviours)
         {
@@ -370,13 +378,19 @@ public sealed class Animator : Behaviour, IClipListener
 
     private float LengthOf(AnimatorState state) => FindClip(state)?.Duration ?? MissingClipLength;
 
+    // Asked several times in every step: the kept clip is checked inline, a lookup happens out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private SkeletonAnimationData? FindClip(AnimatorState state)
     {
-        _skeleton ??= GetComponent<SkeletonAnimator>();
-        var source = _skeleton?.skeletonData;
+        var source = (_skeleton ??= GetComponent<SkeletonAnimator>())?.skeletonData;
         if (source == null) return null;
+        if (_clip != null && state == _clipState && source == _clipSource && ReferenceEquals(state.animation, _clipName)) return _clip;
+        return FindClipAgain(state, source);
+    }
+
+    private SkeletonAnimationData? FindClipAgain(AnimatorState state, SkeletonData source)
+    {
         var animation = state.animation;
-        if (_clip != null && state == _clipState && source == _clipSource && ReferenceEquals(animation, _clipName)) return _clip;
         _clip = source.FindAnimation(animation);
         _clipState = state;
         _clipName = animation;
