@@ -17,13 +17,13 @@ public sealed class Transform : Component
     // chain (containers, the board) never moves, so each keeps its matrix until a local value changes.
     private Matrix3x2 _localMatrix;
     private bool _localMatrixStale = true;
-    // The world matrix is kept too, with a stamp that is new each time it is computed: it stands while
-    // the local values are unchanged and the parent's stamp is the one it was computed from (a new
-    // parent has another stamp), so a read walks up the chain comparing stamps instead of multiplying.
+    // The world matrix is kept too. A change of local values or of parent marks it stale here and in
+    // every object below, so a read of a kept matrix looks at this object alone. A stale object's
+    // descendants are all stale (a matrix is computed only after its parent's), so marking stops at
+    // the first object that is stale already. Each computation gets a new stamp, for the kept inverse.
     private static long _worldStamps;
     private Matrix3x2 _worldMatrix;
     private long _worldStamp;
-    private long _parentStampSeen;
     private bool _worldStale = true;
     private Matrix3x2 _worldInverse;
     private long _inverseStamp;
@@ -62,7 +62,7 @@ public sealed class Transform : Component
         {
             _localPosition = value;
             _localMatrixStale = true;
-            _worldStale = true;
+            MarkWorldStale();
         }
     }
 
@@ -73,7 +73,7 @@ public sealed class Transform : Component
         {
             _localScale = value;
             _localMatrixStale = true;
-            _worldStale = true;
+            MarkWorldStale();
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class Transform : Component
         {
             _localEulerZ = value;
             _localMatrixStale = true;
-            _worldStale = true;
+            MarkWorldStale();
         }
     }
 
@@ -118,23 +118,23 @@ public sealed class Transform : Component
     /// <summary>Local space to world space in the plane (row vectors, as System.Numerics).</summary>
     public Matrix3x2 localToWorldMatrix
     {
-        get
-        {
-            var parentStamp = 0L;
-            var parentWorld = Matrix3x2.Identity;
-            if (_parent != null)
-            {
-                parentWorld = _parent.localToWorldMatrix;
-                parentStamp = _parent._worldStamp;
-            }
-            if (!_worldStale && parentStamp == _parentStampSeen) return _worldMatrix;
-            var local = LocalMatrix();
-            _worldMatrix = _parent == null ? local : local * parentWorld;
-            _parentStampSeen = parentStamp;
-            _worldStamp = ++_worldStamps;
-            _worldStale = false;
-            return _worldMatrix;
-        }
+        get => _worldStale ? ComputeWorldMatrix() : _worldMatrix;
+    }
+
+    private Matrix3x2 ComputeWorldMatrix()
+    {
+        var local = LocalMatrix();
+        _worldMatrix = _parent == null ? local : local * _parent.localToWorldMatrix;
+        _worldStamp = ++_worldStamps;
+        _worldStale = false;
+        return _worldMatrix;
+    }
+
+    private void MarkWorldStale()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        foreach (var child in _children) child.MarkWorldStale();
     }
 
     public Vector3 TransformPoint(Vector3 point)
@@ -184,6 +184,7 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = newParent;
+        MarkWorldStale();
         if (newParent != null) newParent._children.Add(this);
         else World.RegisterRoot(gameObject, scene);
         DrawOrder.Invalidate();
@@ -256,9 +257,12 @@ public sealed class Transform : Component
     internal void DetachForDestroy()
     {
         DrawOrder.Invalidate();
+        var wasActive = gameObject.activeInHierarchy;
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = null;
+        MarkWorldStale();
+        gameObject.RefreshActive(wasActive);
         GameObject.LivenessChanged();
     }
 
