@@ -28,6 +28,15 @@ public sealed class Transform : Component
     private Matrix3x2 _worldInverse;
     private long _inverseStamp;
     private bool _inverseValid;
+    // The other values derived from the chain above (scale, turn, depth) are kept under the same stamp:
+    // a projectile reads or sets its world position in every step of its flight, and each walked the chain.
+    private Vector3 _lossyScale;
+    private long _lossyStamp;
+    private float _eulerZ;
+    private long _eulerStamp;
+    private int _depthInBits;
+    private float _depthOut;
+    private long _depthStamp;
 
     internal Transform(GameObject owner)
     {
@@ -97,7 +106,13 @@ public sealed class Transform : Component
 
     public float eulerZ
     {
-        get => _parent == null ? localEulerZ : _parent.eulerZ + localEulerZ;
+        get
+        {
+            if (IsKept(_eulerStamp)) return _eulerZ;
+            var turn = _parent == null ? localEulerZ : _parent.eulerZ + localEulerZ;
+            if (!_worldStale) (_eulerZ, _eulerStamp) = (turn, _worldStamp);
+            return turn;
+        }
         set => localEulerZ = _parent == null ? value : value - _parent.eulerZ;
     }
 
@@ -113,7 +128,16 @@ public sealed class Transform : Component
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
-    public Vector3 lossyScale => _parent == null ? localScale : localScale * _parent.lossyScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (IsKept(_lossyStamp)) return _lossyScale;
+            var scale = _parent == null ? localScale : localScale * _parent.lossyScale;
+            if (!_worldStale) (_lossyScale, _lossyStamp) = (scale, _worldStamp);
+            return scale;
+        }
+    }
 
     /// <summary>Local space to world space in the plane (row vectors, as System.Numerics).</summary>
     public Matrix3x2 localToWorldMatrix
@@ -268,10 +292,17 @@ public sealed class Transform : Component
 
     private float WorldZ(float localZ)
     {
+        var bits = BitConverter.SingleToInt32Bits(localZ);
+        if (IsKept(_depthStamp) && bits == _depthInBits) return _depthOut;
         var z = localZ;
         for (var t = this; t != null; t = t._parent) z = z * t.localScale.Z + t.localPosition.Z;
+        if (!_worldStale) (_depthInBits, _depthOut, _depthStamp) = (bits, z, _worldStamp);
         return z;
     }
+
+    // A value kept under the current stamp holds while the world matrix is not stale: every change of a
+    // local value or parent here or above marks it stale, and a computation gives it a new stamp.
+    private bool IsKept(long stamp) => !_worldStale && stamp == _worldStamp;
 
     private const float DegToRad = MathF.PI / 180f;
 

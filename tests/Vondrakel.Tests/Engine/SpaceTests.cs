@@ -125,6 +125,19 @@ public sealed class SpaceTests : IDisposable
         top.localEulerZ = 90f;
         AssertNear(new Vector3(3, 1, 0), leaf.position);
         AssertNear(new Vector3(3, 0, 0), sibling.position);
+
+        // The turn, scale and depth read through the chain follow it the same way.
+        Assert.Equal(90f, leaf.eulerZ);
+        Assert.Equal(Vector3.One, leaf.lossyScale);
+        middle.localEulerZ = 10f;
+        top.localScale = new Vector3(2, 2, 3);
+        top.localPosition = new Vector3(5, 0, 1);
+        Assert.Equal(100f, leaf.eulerZ);
+        Assert.Equal(new Vector3(2, 2, 3), leaf.lossyScale);
+        Assert.Equal(1f, leaf.position.Z);
+        Assert.Equal(0f, leaf.InverseTransformPoint(new Vector3(0, 0, 1)).Z);
+        leaf.localPosition = new Vector3(1, 0, 2);
+        Assert.Equal(7f, leaf.position.Z);
     }
 
     [Fact]
