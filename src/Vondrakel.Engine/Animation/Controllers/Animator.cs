@@ -192,30 +192,33 @@ public sealed class Animator : Behaviour, IClipListener
         if (_current != null && _entered) RunUpdate(_current);
     }
 
-    private bool TryTransition()
+    // Most steps find the last check still holding: that test is inline, the check itself out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryTransition() =>
+        _controller is { } controller && _current is { } current && _values is { } values && !IsQuiet() && CheckTransitions(controller, current, values);
+
+    private bool CheckTransitions(AnimatorController controller, AnimatorState current, AnimatorParameterValues values)
     {
-        if (_controller == null || _current == null || _values == null) return false;
-        if (IsQuiet()) return false;
         var exit = double.PositiveInfinity;
         var stateExit = double.PositiveInfinity;
-        foreach (var transition in _controller.anyStateTransitionList)
+        foreach (var transition in controller.anyStateTransitionList)
         {
-            if (transition.destinationState == _current && !transition.canTransitionToSelf) continue;
+            if (transition.destinationState == current && !transition.canTransitionToSelf) continue;
             if (Take(transition)) return true;
-            if (transition.hasExitTime && transition.ConditionsHold(_values)) exit = Math.Min(exit, ExitSeconds(transition));
+            if (transition.hasExitTime && transition.ConditionsHold(values)) exit = Math.Min(exit, ExitSeconds(transition));
         }
-        foreach (var transition in _current.transitionList)
+        foreach (var transition in current.transitionList)
         {
             if (Take(transition)) return true;
-            if (!transition.hasExitTime || !transition.ConditionsHold(_values)) continue;
+            if (!transition.hasExitTime || !transition.ConditionsHold(values)) continue;
             var at = ExitSeconds(transition);
             exit = Math.Min(exit, at);
             stateExit = Math.Min(stateExit, at);
         }
         _quietSerial = _stateSerial;
-        _quietValues = _values.version;
-        _quietTransitions = _controller.transitionsVersion;
-        _quietClip = FindClip(_current);
+        _quietValues = values.version;
+        _quietTransitions = controller.transitionsVersion;
+        _quietClip = FindClip(current);
         _quietExit = exit;
         _quietStateExit = stateExit;
         return false;
@@ -237,12 +240,18 @@ public sealed class Animator : Behaviour, IClipListener
     }
 
     /// <summary>The earliest exit time inside (from, to] of a transition whose conditions hold now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private double? NextExitTime(double from, double to)
     {
         // Right after a check that found nothing, every exit time of a transition whose conditions hold
         // lies after the state's time, so the earliest of them is the one.
         if (from == _stateTime && IsQuiet())
             return _quietStateExit <= to + ClipPasses.Tolerance ? _quietStateExit : null;
+        return SearchExitTime(from, to);
+    }
+
+    private double? SearchExitTime(double from, double to)
+    {
         double? best = null;
         foreach (var transition in _current!.transitionList)
         {
