@@ -140,10 +140,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Local space to world space in the plane (row vectors, as System.Numerics).</summary>
-    public Matrix3x2 localToWorldMatrix
-    {
-        get => _worldStale ? ComputeWorldMatrix() : _worldMatrix;
-    }
+    public Matrix3x2 localToWorldMatrix => _worldStale ? ComputeWorldMatrix() : _worldMatrix;
 
     private Matrix3x2 ComputeWorldMatrix()
     {

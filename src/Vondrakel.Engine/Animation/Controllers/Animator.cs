@@ -325,8 +325,6 @@ public sealed class Animator : Behaviour, IClipListener
         if (ikPass) RunHooks(state, StateHook.IK);
     }
 
-    // Each hook has its own call below, not one shared call through a delegate: the update runs every
-    // step, and a shared call left the JIT to guess which hook it would see.
     // Most states carry no behaviour, and this runs every step: that check is inline, the calls out of line.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RunHooks(AnimatorState state, StateHook hook)
@@ -335,6 +333,8 @@ public sealed class Animator : Behaviour, IClipListener
         if ((uint)state.index < (uint)all.Length && all[state.index].Length > 0) CallHooks(state, all[state.index], hook);
     }
 
+    // Each hook has its own call below, not one shared call through a delegate: the update runs every
+    // step, and a shared call left the JIT to guess which hook it would see.
     private void CallHooks(AnimatorState state, StateMachineBehaviour[] behaviours, StateHook hook)
     {
         var info = InfoOf(state);
