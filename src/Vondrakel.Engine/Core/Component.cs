@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Vondrakel.Engine;
 
 /// <summary>Something attached to a <see cref="GameObject"/>.</summary>
@@ -8,7 +10,9 @@ public abstract class Component
     /// <summary>Creation order across the whole engine; the loop runs components in this order.</summary>
     internal long creationIndex { get; private set; }
 
-    public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
+    // Read in every hook, walk and position of the game: the throw sits in a method of its own, so the
+    // getter is small enough for the JIT to inline wherever it is read.
+    public GameObject gameObject => _gameObject ?? NotAttached();
 
     public Transform transform => gameObject.transform;
 
@@ -31,6 +35,9 @@ public abstract class Component
     internal virtual void OnRemoved()
     {
     }
+
+    [DoesNotReturn]
+    private GameObject NotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object");
 
     public override string ToString() => _gameObject == null ? GetType().Name : $"{_gameObject.name} ({GetType().Name})";
 }

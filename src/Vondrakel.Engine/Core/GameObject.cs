@@ -5,14 +5,13 @@ namespace Vondrakel.Engine;
 /// </summary>
 public sealed class GameObject
 {
-    // activeInHierarchy is read for every behaviour on every hook of every frame; each object keeps
-    // its answer until an object anywhere becomes active or inactive in the hierarchy, or a
-    // behaviour's enabled flag changes.
     private static long _livenessVersion;
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
-    private long _activeVersion = -1;
-    private bool _activeInHierarchy;
+    // activeInHierarchy is read for every behaviour on every hook of every step, while a battle turns
+    // some effect or projectile on or off in most steps; so each object holds its answer, and a change
+    // of an active flag or a parent passes the new answer down to the objects below.
+    private bool _activeInHierarchy = true;
 
     public GameObject(string name = "GameObject")
     {
@@ -26,17 +25,7 @@ public sealed class GameObject
     public Transform transform { get; }
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy
-    {
-        get
-        {
-            if (_activeVersion == _livenessVersion) return _activeInHierarchy;
-            var parent = transform.parent;
-            _activeInHierarchy = _activeSelf && (parent == null || parent.gameObject.activeInHierarchy);
-            _activeVersion = _livenessVersion;
-            return _activeInHierarchy;
-        }
-    }
+    public bool activeInHierarchy => _activeInHierarchy;
 
     /// <summary>The scene this object's root belongs to.</summary>
     public Scene scene => transform.root.gameObject.ownerScene;
@@ -130,15 +119,30 @@ public sealed class GameObject
 
     /// <summary>
     /// Works out activeInHierarchy again after this object's own flag or parent changed. Only when it
-    /// differs from <paramref name="wasActive"/> can anything below have changed too, so only then is
-    /// every cached answer forgotten.
+    /// differs from <paramref name="wasActive"/> can anything below have changed too, so only then are
+    /// the objects below given their new answers.
     /// </summary>
     internal bool RefreshActive(bool wasActive)
     {
-        _activeVersion = -1;
-        var isActive = activeInHierarchy;
-        if (isActive != wasActive) LivenessChanged();
+        var parent = transform.parent;
+        var isActive = _activeSelf && (parent == null || parent.gameObject._activeInHierarchy);
+        _activeInHierarchy = isActive;
+        if (isActive == wasActive) return isActive;
+        PassActiveDown();
+        LivenessChanged();
         return isActive;
+    }
+
+    private void PassActiveDown()
+    {
+        foreach (var child in transform.children)
+        {
+            var below = child.gameObject;
+            var isActive = below._activeSelf && _activeInHierarchy;
+            if (isActive == below._activeInHierarchy) continue;
+            below._activeInHierarchy = isActive;
+            below.PassActiveDown();
+        }
     }
 
     /// <summary>Changes whenever an object or behaviour may have become live or stopped being live.</summary>

@@ -17,17 +17,26 @@ public sealed class Transform : Component
     // chain (containers, the board) never moves, so each keeps its matrix until a local value changes.
     private Matrix3x2 _localMatrix;
     private bool _localMatrixStale = true;
-    // The world matrix is kept too, with a stamp that is new each time it is computed: it stands while
-    // the local values are unchanged and the parent's stamp is the one it was computed from (a new
-    // parent has another stamp), so a read walks up the chain comparing stamps instead of multiplying.
+    // The world matrix is kept too. A change of local values or of parent marks it stale here and in
+    // every object below, so a read of a kept matrix looks at this object alone. A stale object's
+    // descendants are all stale (a matrix is computed only after its parent's), so marking stops at
+    // the first object that is stale already. Each computation gets a new stamp, for the kept inverse.
     private static long _worldStamps;
     private Matrix3x2 _worldMatrix;
     private long _worldStamp;
-    private long _parentStampSeen;
     private bool _worldStale = true;
     private Matrix3x2 _worldInverse;
     private long _inverseStamp;
     private bool _inverseValid;
+    // The other values derived from the chain above (scale, turn, depth) are kept under the same stamp:
+    // a projectile reads or sets its world position in every step of its flight, and each walked the chain.
+    private Vector3 _lossyScale;
+    private long _lossyStamp;
+    private float _eulerZ;
+    private long _eulerStamp;
+    private int _depthInBits;
+    private float _depthOut;
+    private long _depthStamp;
 
     internal Transform(GameObject owner)
     {
@@ -62,7 +71,7 @@ public sealed class Transform : Component
         {
             _localPosition = value;
             _localMatrixStale = true;
-            _worldStale = true;
+            MarkWorldStale();
         }
     }
 
@@ -73,7 +82,7 @@ public sealed class Transform : Component
         {
             _localScale = value;
             _localMatrixStale = true;
-            _worldStale = true;
+            MarkWorldStale();
         }
     }
 
@@ -85,7 +94,7 @@ public sealed class Transform : Component
         {
             _localEulerZ = value;
             _localMatrixStale = true;
-            _worldStale = true;
+            MarkWorldStale();
         }
     }
 
@@ -97,7 +106,13 @@ public sealed class Transform : Component
 
     public float eulerZ
     {
-        get => _parent == null ? localEulerZ : _parent.eulerZ + localEulerZ;
+        get
+        {
+            if (IsKept(_eulerStamp)) return _eulerZ;
+            var turn = _parent == null ? localEulerZ : _parent.eulerZ + localEulerZ;
+            if (!_worldStale) (_eulerZ, _eulerStamp) = (turn, _worldStamp);
+            return turn;
+        }
         set => localEulerZ = _parent == null ? value : value - _parent.eulerZ;
     }
 
@@ -113,28 +128,34 @@ public sealed class Transform : Component
         set => localPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
-    public Vector3 lossyScale => _parent == null ? localScale : localScale * _parent.lossyScale;
-
-    /// <summary>Local space to world space in the plane (row vectors, as System.Numerics).</summary>
-    public Matrix3x2 localToWorldMatrix
+    public Vector3 lossyScale
     {
         get
         {
-            var parentStamp = 0L;
-            var parentWorld = Matrix3x2.Identity;
-            if (_parent != null)
-            {
-                parentWorld = _parent.localToWorldMatrix;
-                parentStamp = _parent._worldStamp;
-            }
-            if (!_worldStale && parentStamp == _parentStampSeen) return _worldMatrix;
-            var local = LocalMatrix();
-            _worldMatrix = _parent == null ? local : local * parentWorld;
-            _parentStampSeen = parentStamp;
-            _worldStamp = ++_worldStamps;
-            _worldStale = false;
-            return _worldMatrix;
+            if (IsKept(_lossyStamp)) return _lossyScale;
+            var scale = _parent == null ? localScale : localScale * _parent.lossyScale;
+            if (!_worldStale) (_lossyScale, _lossyStamp) = (scale, _worldStamp);
+            return scale;
         }
+    }
+
+    /// <summary>Local space to world space in the plane (row vectors, as System.Numerics).</summary>
+    public Matrix3x2 localToWorldMatrix => _worldStale ? ComputeWorldMatrix() : _worldMatrix;
+
+    private Matrix3x2 ComputeWorldMatrix()
+    {
+        var local = LocalMatrix();
+        _worldMatrix = _parent == null ? local : local * _parent.localToWorldMatrix;
+        _worldStamp = ++_worldStamps;
+        _worldStale = false;
+        return _worldMatrix;
+    }
+
+    private void MarkWorldStale()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        foreach (var child in _children) child.MarkWorldStale();
     }
 
     public Vector3 TransformPoint(Vector3 point)
@@ -184,6 +205,7 @@ public sealed class Transform : Component
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = newParent;
+        MarkWorldStale();
         if (newParent != null) newParent._children.Add(this);
         else World.RegisterRoot(gameObject, scene);
         DrawOrder.Invalidate();
@@ -256,18 +278,28 @@ public sealed class Transform : Component
     internal void DetachForDestroy()
     {
         DrawOrder.Invalidate();
+        var wasActive = gameObject.activeInHierarchy;
         if (_parent != null) _parent._children.Remove(this);
         else World.UnregisterRoot(gameObject);
         _parent = null;
+        MarkWorldStale();
+        gameObject.RefreshActive(wasActive);
         GameObject.LivenessChanged();
     }
 
     private float WorldZ(float localZ)
     {
+        var bits = BitConverter.SingleToInt32Bits(localZ);
+        if (IsKept(_depthStamp) && bits == _depthInBits) return _depthOut;
         var z = localZ;
         for (var t = this; t != null; t = t._parent) z = z * t.localScale.Z + t.localPosition.Z;
+        if (!_worldStale) (_depthInBits, _depthOut, _depthStamp) = (bits, z, _worldStamp);
         return z;
     }
+
+    // A value kept under the current stamp holds while the world matrix is not stale: every change of a
+    // local value or parent here or above marks it stale, and a computation gives it a new stamp.
+    private bool IsKept(long stamp) => !_worldStale && stamp == _worldStamp;
 
     private const float DegToRad = MathF.PI / 180f;
 

@@ -103,6 +103,74 @@ public sealed class SpaceTests : IDisposable
     }
 
     [Fact]
+    public void A_kept_world_position_follows_a_move_above_whichever_objects_were_read_in_between()
+    {
+        var top = new GameObject("top").transform;
+        var middle = new GameObject("middle").transform;
+        var leaf = new GameObject("leaf").transform;
+        var sibling = new GameObject("sibling").transform;
+        middle.SetParent(top, false);
+        leaf.SetParent(middle, false);
+        sibling.SetParent(middle, false);
+        leaf.localPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(1, 0, 0), leaf.position);
+
+        // Only the middle and a sibling are read after the middle moves; the leaf's kept position
+        // must still give way when the top moves next.
+        middle.localPosition = new Vector3(0, 2, 0);
+        Assert.Equal(new Vector3(0, 2, 0), middle.position);
+        Assert.Equal(new Vector3(0, 2, 0), sibling.position);
+        top.localPosition = new Vector3(5, 0, 0);
+        Assert.Equal(new Vector3(5, 2, 0), sibling.position);
+        top.localEulerZ = 90f;
+        AssertNear(new Vector3(3, 1, 0), leaf.position);
+        AssertNear(new Vector3(3, 0, 0), sibling.position);
+
+        // The turn, scale and depth read through the chain follow it the same way.
+        Assert.Equal(90f, leaf.eulerZ);
+        Assert.Equal(Vector3.One, leaf.lossyScale);
+        middle.localEulerZ = 10f;
+        top.localScale = new Vector3(2, 2, 3);
+        top.localPosition = new Vector3(5, 0, 1);
+        Assert.Equal(100f, leaf.eulerZ);
+        Assert.Equal(new Vector3(2, 2, 3), leaf.lossyScale);
+        Assert.Equal(1f, leaf.position.Z);
+        Assert.Equal(0f, leaf.InverseTransformPoint(new Vector3(0, 0, 1)).Z);
+        leaf.localPosition = new Vector3(1, 0, 2);
+        Assert.Equal(7f, leaf.position.Z);
+    }
+
+    [Fact]
+    public void An_object_hidden_by_its_own_flag_stays_hidden_with_everything_below_it_while_its_parent_comes_and_goes()
+    {
+        var top = new GameObject("top");
+        var hidden = new GameObject("hidden");
+        var below = new GameObject("below");
+        hidden.transform.SetParent(top.transform, false);
+        below.transform.SetParent(hidden.transform, false);
+        hidden.SetActive(false);
+
+        top.SetActive(false);
+        top.SetActive(true);
+        Assert.False(hidden.activeInHierarchy);
+        Assert.False(below.activeInHierarchy);
+
+        top.SetActive(false);
+        hidden.SetActive(true);
+        Assert.False(below.activeInHierarchy);
+        top.SetActive(true);
+        Assert.True(hidden.activeInHierarchy);
+        Assert.True(below.activeInHierarchy);
+
+        // A destroyed object leaves its parent: what it says now is its own flag alone.
+        top.SetActive(false);
+        GameObject.Destroy(hidden);
+        World.FlushDestroyed();
+        Assert.True(hidden.activeInHierarchy);
+        Assert.True(below.activeInHierarchy);
+    }
+
+    [Fact]
     public void Active_in_hierarchy_read_once_follows_every_later_change_above_it()
     {
         var top = new GameObject("top");

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vondrakel.Engine;
 
 /// <summary>
@@ -190,36 +192,40 @@ public sealed class Animator : Behaviour, IClipListener
         if (_current != null && _entered) RunUpdate(_current);
     }
 
-    private bool TryTransition()
+    // Most steps find the last check still holding: that test is inline, the check itself out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private bool TryTransition() =>
+        _controller is { } controller && _current is { } current && _values is { } values && !IsQuiet() && CheckTransitions(controller, current, values);
+
+    private bool CheckTransitions(AnimatorController controller, AnimatorState current, AnimatorParameterValues values)
     {
-        if (_controller == null || _current == null || _values == null) return false;
-        if (IsQuiet()) return false;
         var exit = double.PositiveInfinity;
         var stateExit = double.PositiveInfinity;
-        foreach (var transition in _controller.anyStateTransitionList)
+        foreach (var transition in controller.anyStateTransitionList)
         {
-            if (transition.destinationState == _current && !transition.canTransitionToSelf) continue;
+            if (transition.destinationState == current && !transition.canTransitionToSelf) continue;
             if (Take(transition)) return true;
-            if (transition.hasExitTime && transition.ConditionsHold(_values)) exit = Math.Min(exit, ExitSeconds(transition));
+            if (transition.hasExitTime && transition.ConditionsHold(values)) exit = Math.Min(exit, ExitSeconds(transition));
         }
-        foreach (var transition in _current.transitionList)
+        foreach (var transition in current.transitionList)
         {
             if (Take(transition)) return true;
-            if (!transition.hasExitTime || !transition.ConditionsHold(_values)) continue;
+            if (!transition.hasExitTime || !transition.ConditionsHold(values)) continue;
             var at = ExitSeconds(transition);
             exit = Math.Min(exit, at);
             stateExit = Math.Min(stateExit, at);
         }
         _quietSerial = _stateSerial;
-        _quietValues = _values.version;
-        _quietTransitions = _controller.transitionsVersion;
-        _quietClip = FindClip(_current);
+        _quietValues = values.version;
+        _quietTransitions = controller.transitionsVersion;
+        _quietClip = FindClip(current);
         _quietExit = exit;
         _quietStateExit = stateExit;
         return false;
     }
 
     /// <summary>The last check that found nothing still holds, and no exit time it found has come.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private bool IsQuiet() =>
         _quietSerial == _stateSerial && _quietValues == _values!.version && _quietTransitions == _controller!.transitionsVersion
         && _quietClip == FindClip(_current!) && _stateTime + ClipPasses.Tolerance < _quietExit;
@@ -234,12 +240,18 @@ public sealed class Animator : Behaviour, IClipListener
     }
 
     /// <summary>The earliest exit time inside (from, to] of a transition whose conditions hold now.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private double? NextExitTime(double from, double to)
     {
         // Right after a check that found nothing, every exit time of a transition whose conditions hold
         // lies after the state's time, so the earliest of them is the one.
         if (from == _stateTime && IsQuiet())
             return _quietStateExit <= to + ClipPasses.Tolerance ? _quietStateExit : null;
+        return SearchExitTime(from, to);
+    }
+
+    private double? SearchExitTime(double from, double to)
+    {
         double? best = null;
         foreach (var transition in _current!.transitionList)
         {
@@ -252,6 +264,7 @@ public sealed class Animator : Behaviour, IClipListener
 
     private double ExitSeconds(AnimatorStateTransition transition) => (double)transition.exitTime * LengthOf(_current!);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void PlayTo(double until)
     {
         var from = _stateTime;
@@ -312,14 +325,18 @@ public sealed class Animator : Behaviour, IClipListener
         if (ikPass) RunHooks(state, StateHook.IK);
     }
 
-    // Each hook has its own call below, not one shared call through a delegate: the update runs every
-    // step, and a shared call left the JIT to guess which hook it would see.
+    // Most states carry no behaviour, and this runs every step: that check is inline, the calls out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RunHooks(AnimatorState state, StateHook hook)
     {
-        if (state.index >= _behaviours.Length) return;
-        var behaviours = _behaviours[state.index];
-        // Most states carry no behaviour, and this runs every step.
-        if (behaviours.Length == 0) return;
+        var all = _behaviours;
+        if ((uint)state.index < (uint)all.Length && all[state.index].Length > 0) CallHooks(state, all[state.index], hook);
+    }
+
+    // Each hook has its own call below, not one shared call through a delegate: the update runs every
+    // step, and a shared call left the JIT to guess which hook it would see.
+    private void CallHooks(AnimatorState state, StateMachineBehaviour[] behaviours, StateHook hook)
+    {
         var info = InfoOf(state);
         foreach (var behaviour in behaviours)
         {
@@ -370,13 +387,19 @@ public sealed class Animator : Behaviour, IClipListener
 
     private float LengthOf(AnimatorState state) => FindClip(state)?.Duration ?? MissingClipLength;
 
+    // Asked several times in every step: the kept clip is checked inline, a lookup happens out of line.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private SkeletonAnimationData? FindClip(AnimatorState state)
     {
-        _skeleton ??= GetComponent<SkeletonAnimator>();
-        var source = _skeleton?.skeletonData;
+        var source = (_skeleton ??= GetComponent<SkeletonAnimator>())?.skeletonData;
         if (source == null) return null;
+        if (_clip != null && state == _clipState && source == _clipSource && ReferenceEquals(state.animation, _clipName)) return _clip;
+        return FindClipAgain(state, source);
+    }
+
+    private SkeletonAnimationData? FindClipAgain(AnimatorState state, SkeletonData source)
+    {
         var animation = state.animation;
-        if (_clip != null && state == _clipState && source == _clipSource && ReferenceEquals(animation, _clipName)) return _clip;
         _clip = source.FindAnimation(animation);
         _clipState = state;
         _clipName = animation;

@@ -22,18 +22,16 @@ public class GameData : BaseData
 
     private static GameData? _instance;
 
-    public static GameData Instance
+    // Read by every unit in every step of a battle: the first use's load sits out of line, so the
+    // getter is small enough to inline.
+    public static GameData Instance => _instance ?? Create();
+
+    private static GameData Create()
     {
-        get
-        {
-            if (_instance == null)
-            {
-                // Published before loading, so code reached from the load sees this same object.
-                _instance = new GameData();
-                _instance.initGame();
-            }
-            return _instance;
-        }
+        // Published before loading, so code reached from the load sees this same object.
+        _instance = new GameData();
+        _instance.initGame();
+        return _instance;
     }
 
     internal static void ResetForTests() => _instance = null;

@@ -25,6 +25,9 @@ public class GameFightScript : GameScript
     /// <summary>The inactive projectile every shot copies.</summary>
     public GameObject? BulletNode;
 
+    /// <summary>Projectiles that landed, ready to fly again.</summary>
+    internal ProjectilePool Projectiles { get; } = new();
+
     /// <summary>Allies still alive.</summary>
     public int HeroAttackNum;
 

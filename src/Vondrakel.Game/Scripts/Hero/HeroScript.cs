@@ -371,12 +371,12 @@ public class HeroScript : Behaviour
             arrived => attackAnimCall(arrived, target)));
     }
 
-    /// <summary>A copy of the battle's projectile template in flight at the hand, dressed for this unit; nothing outside the battle.</summary>
+    /// <summary>A projectile of the battle's template in flight at the hand, dressed for this unit; nothing outside the battle.</summary>
     public GameObject? GetBulletGameObject()
     {
         var board = GameFightScript.Instance;
         if (board == null || !ObjectPresence.Exists(board.BulletNode) || !ObjectPresence.Exists(board.GameBullet)) return null;
-        var bullet = GameObject.Instantiate(board.BulletNode, board.GameBullet.transform);
+        var bullet = board.Projectiles.Take(board.BulletNode, board.GameBullet.transform);
         bullet.SetActive(true);
         bullet.transform.position = getHandTransform();
         bullet.GetComponent<BulletItem>()?.initItem(heroInfo.HeroLevel, heroInfo.isBoss);
@@ -386,7 +386,8 @@ public class HeroScript : Behaviour
     /// <summary>A projectile arrived: it goes, and its target takes the shooter's attack as it stands now, if both still fight.</summary>
     public void attackAnimCall(Transform bullet, HeroScript? target)
     {
-        UI.Destroy(bullet.gameObject);
+        if (GameFightScript.Instance is { } board) board.Projectiles.Return(bullet.gameObject);
+        else UI.Destroy(bullet.gameObject);
         if (!IsAliveUnit(target) || heroFight == null) return;
         target!.heroFight?.Attacked(heroFight.Attack, heroFight);
         GameFightMain.Instance?.playAudio((int)GameGlobal.FightAudio.BoomAudio);

@@ -210,6 +210,34 @@ public sealed class HeroFightTests
     }
 
     [Fact]
+    public void A_landed_projectile_flies_again_for_a_later_shot_last_among_the_projectiles_and_lands_as_a_new_one_would()
+    {
+        using var rig = Fight(d => d.HeroArr = Board((0, Ranged0)));
+        var shooter = rig.FightBoard.HeroReadArr[0]!;
+        var enemy = OnlyEnemy(rig);
+        Quiet(enemy);
+        enemy.heroFight!.Hp = enemy.heroFight.MaxHp = 1e6f;
+        enemy.transform.position = shooter.transform.position + new Vector3(2f, 0f, 0f);
+        var node = rig.FightBoard.GameBullet!.transform;
+
+        StepsUntil(rig, () => Projectiles(rig) == 1);
+        var bullet = node.gameObject.GetComponentInChildren<BulletItem>()!.gameObject;
+        StepsUntil(rig, () => Projectiles(rig) == 0, 200);
+        Assert.False(bullet.activeSelf);
+        // Another projectile in the air, after the landed one under the node.
+        GameObject.Instantiate(rig.FightBoard.BulletNode!, node).SetActive(true);
+        var hp = enemy.getHp();
+
+        StepsUntil(rig, () => Projectiles(rig) == 2);
+        Assert.Equal(2, node.childCount);
+        Assert.Same(bullet, node.GetChild(1).gameObject);
+        Assert.True(bullet.activeInHierarchy);
+        StepsUntil(rig, () => enemy.getHp() < hp, 200);
+        Assert.Equal(hp - shooter.heroFight!.Attack, enemy.getHp());
+        Assert.False(bullet.activeSelf);
+    }
+
+    [Fact]
     public void A_blow_takes_hit_points_down_to_zero_shows_the_bar_and_the_death_is_reported_once()
     {
         using var rig = Fight(d => d.HeroArr = Board((0, Melee0), (1, Melee0)));
