@@ -112,6 +112,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     Debug.Log($"First frame drawn {sinceStart.TotalSeconds:0.###} s after the process started");
                     window.ShowIcon();
+                    // raylib compiled its one shader while the window opened; the game compiles no other.
+                    ShaderCompiler.Release();
                     firstFrame = false;
                 }
 
