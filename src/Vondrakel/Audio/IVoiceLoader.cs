@@ -8,7 +8,7 @@ namespace Vondrakel;
 /// </summary>
 internal interface IVoiceLoader<TSound, TMusic>
     where TSound : struct
-    where TMusic : notnull
+    where TMusic : struct
 {
     TSound LoadSound(AudioClip clip);
     TSound LoadSoundAlias(TSound sound);

@@ -5,21 +5,21 @@ namespace Vondrakel;
 
 /// <summary>
 /// Plays each audio source's clip through raylib on a handle of the source's own. A one-shot clip is
-/// an alias of the clip's sound; a looping clip is a stream of its packed PCM, which loops without a gap. Made
+/// an alias of the clip's sound; a looping clip is a music stream, which loops without a gap. Made
 /// only when an audio device is ready.
 /// </summary>
 internal sealed class RaylibAudio : IAudioBackend, IDisposable
 {
-    /// <summary>How often the device's sounds of collected clips are looked for: about twice a second.</summary>
+    /// <summary>How often the device's copies of collected clips are looked for: about twice a second.</summary>
     private const int SweepFrames = 60;
 
     private readonly RaylibVoiceLoader _loader = new();
-    private readonly VoicePool<Sound, PcmStream> _voices;
+    private readonly VoicePool<Sound, Music> _voices;
     private int _frames;
 
     private RaylibAudio()
     {
-        _voices = new VoicePool<Sound, PcmStream>(_loader);
+        _voices = new VoicePool<Sound, Music>(_loader);
     }
 
     /// <summary>Opens the default audio device; without one the game runs silently and says so once.</summary>
@@ -41,7 +41,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
 
     public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
-        Voice<Sound, PcmStream> voice;
+        Voice<Sound, Music> voice;
         using (FrameTimer.Measure(FramePhase.AudioLoads)) voice = _voices.Start(source, clip, loop);
         voice.Volume = volume;
         if (voice.IsMusic)
@@ -63,7 +63,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         var voice = _voices.Find(source);
         if (voice == null || voice.Paused) return;
         voice.Paused = true;
-        if (voice.IsMusic) voice.Music.Pause();
+        if (voice.IsMusic) Raylib.PauseMusicStream(voice.Music);
         else Raylib.PauseSound(voice.Sound);
     }
 
@@ -72,7 +72,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         var voice = _voices.Find(source);
         if (voice == null || !voice.Paused) return;
         voice.Paused = false;
-        if (voice.IsMusic) voice.Music.Resume();
+        if (voice.IsMusic) Raylib.ResumeMusicStream(voice.Music);
         else Raylib.ResumeSound(voice.Sound);
     }
 
@@ -81,7 +81,7 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         var voice = _voices.Find(source);
         if (voice == null) return;
         voice.Volume = volume;
-        if (voice.IsMusic) voice.Music.SetVolume(volume);
+        if (voice.IsMusic) Raylib.SetMusicVolume(voice.Music, volume);
         else Raylib.SetSoundVolume(voice.Sound, volume);
     }
 
@@ -91,14 +91,17 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
         var voice = _voices.Find(source);
         if (voice == null) return;
         voice.Loop = loop;
-        if (voice.IsMusic) voice.Music.Looping = loop;
+        if (!voice.IsMusic) return;
+        var music = voice.Music;
+        music.Looping = loop;
+        voice.Music = music;
     }
 
     public bool IsPlaying(AudioSource source)
     {
         var voice = _voices.Find(source);
         if (voice == null || voice.Paused) return false;
-        return voice.IsMusic ? voice.Music.IsPlaying : voice.Loop || Raylib.IsSoundPlaying(voice.Sound);
+        return voice.IsMusic ? Raylib.IsMusicStreamPlaying(voice.Music) : voice.Loop || Raylib.IsSoundPlaying(voice.Sound);
     }
 
     public void SetMasterVolume(float volume) => Raylib.SetMasterVolume(volume);
@@ -106,11 +109,15 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     /// <summary>Keeps the streams fed and frees what collected clips left on the device; call once per frame.</summary>
     public void Update()
     {
-        if (++_frames % SweepFrames == 0) _voices.Sweep();
+        if (++_frames % SweepFrames == 0)
+        {
+            _voices.Sweep();
+            _loader.Sweep();
+        }
         foreach (var voice in _voices.Voices)
         {
             if (voice.Paused) continue;
-            if (voice.IsMusic) voice.Music.Update();
+            if (voice.IsMusic) Raylib.UpdateMusicStream(voice.Music);
             else if (voice.Loop && !Raylib.IsSoundPlaying(voice.Sound))
             {
                 using (FrameTimer.Measure(FramePhase.AudioLoads)) _voices.SwitchToMusic(voice);
@@ -122,14 +129,16 @@ internal sealed class RaylibAudio : IAudioBackend, IDisposable
     public void Dispose()
     {
         _voices.Dispose();
+        _loader.Dispose();
         Raylib.CloseAudioDevice();
     }
 
-    private static void StartMusic(Voice<Sound, PcmStream> voice)
+    private static void StartMusic(Voice<Sound, Music> voice)
     {
         var music = voice.Music;
         music.Looping = voice.Loop;
-        music.SetVolume(voice.Volume);
-        music.Play();
+        voice.Music = music;
+        Raylib.SetMusicVolume(music, voice.Volume);
+        Raylib.PlayMusicStream(music);
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vondrakel.Engine;
 
@@ -6,14 +7,17 @@ namespace Vondrakel;
 
 /// <summary>
 /// raylib's side of the playback handles. Sound aliases share their sound's samples and keep their
-/// own play state and volume; every music stream reads the clip's packed PCM on its own, so a clip's music
-/// is held once, packed (<see cref="PackedPcm"/>). The packing can be done ahead on any thread
-/// (<see cref="PrepareStream"/>); a stream asked for while it is being done waits for that one. The packed
-/// PCM lives as long as its clip, which then drops its own samples.
+/// own play state and volume; every stream decodes the clip's WAV image on its own, reading it in
+/// place, so a clip's music is held once, as that image. Images can be made ahead on any thread
+/// (<see cref="PrepareStream"/>); a stream asked for while its image is being made waits for that one.
+/// An image lives as long as its clip: the clip then drops its own samples, and <see cref="Sweep"/>
+/// frees the images of clips that nothing holds any more.
 /// </summary>
-internal sealed class RaylibVoiceLoader : IVoiceLoader<Sound, PcmStream>
+internal sealed class RaylibVoiceLoader : IVoiceLoader<Sound, Music>, IDisposable
 {
-    private readonly ConditionalWeakTable<AudioClip, Packing> _packed = [];
+    private readonly Lock _gate = new();
+    private readonly ConditionalWeakTable<AudioClip, StreamImage> _images = [];
+    private readonly List<StreamImage> _all = [];
 
     public unsafe Sound LoadSound(AudioClip clip)
     {
@@ -39,32 +43,98 @@ internal sealed class RaylibVoiceLoader : IVoiceLoader<Sound, PcmStream>
 
     public void UnloadSound(Sound sound) => Raylib.UnloadSound(sound);
 
-    public PcmStream LoadMusic(AudioClip clip) => new(PackedOf(clip), clip.frequency);
+    /// <summary>An empty clip gets the empty handle, which raylib ignores: a stream of no frames set to loop would spin forever refilling its buffer.</summary>
+    public unsafe Music LoadMusic(AudioClip clip)
+    {
+        if (clip.samples == 0) return default;
+        var (memory, length) = ImageOf(clip);
+        fixed (byte* fileType = ".wav\0"u8) return Raylib.LoadMusicStreamFromMemory((sbyte*)fileType, (byte*)memory, length);
+    }
 
-    public void UnloadMusic(PcmStream music) => music.Dispose();
+    public void UnloadMusic(Music music) => Raylib.UnloadMusicStream(music);
 
-    /// <summary>Packs the clip's PCM now, on the calling thread, so that its first stream costs the frame thread no packing.</summary>
-    public void PrepareStream(AudioClip clip) => PackedOf(clip);
+    /// <summary>Makes the clip's stream image now, on the calling thread, so that its first stream costs the frame thread no encoding.</summary>
+    public void PrepareStream(AudioClip clip)
+    {
+        if (clip.samples > 0) ImageOf(clip);
+    }
 
-    /// <summary>The clip's packed PCM, made once; the clip may then let its samples go.</summary>
-    internal PackedPcm PackedOf(AudioClip clip) => _packed.GetValue(clip, static _ => new Packing()).Made(clip);
+    /// <summary>Frees the images of collected clips; a playing stream's voice holds its clip, so none of them is being read.</summary>
+    public int Sweep()
+    {
+        lock (_gate) return _all.RemoveAll(image => image.FreeIfOrphaned());
+    }
 
-    /// <summary>One clip's packed PCM; it refers to nothing of the clip, so the table lets both go together.</summary>
-    private sealed class Packing
+    /// <summary>Call after every stream is unloaded: they read the images in place.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            foreach (var image in _all) image.Free();
+            _all.Clear();
+            _images.Clear();
+        }
+    }
+
+    private (nint Memory, int Length) ImageOf(AudioClip clip)
+    {
+        StreamImage? image;
+        lock (_gate)
+        {
+            if (!_images.TryGetValue(clip, out image))
+            {
+                image = new StreamImage(new WeakReference<AudioClip>(clip));
+                _images.Add(clip, image);
+                _all.Add(image);
+            }
+        }
+        return image.Made(clip);
+    }
+
+    /// <summary>One clip's WAV image in native memory, made once; it must not move while a stream reads it.</summary>
+    private sealed class StreamImage(WeakReference<AudioClip> clip)
     {
         private readonly Lock _gate = new();
-        private PackedPcm? _made;
+        private nint _memory;
+        private int _length;
 
-        public PackedPcm Made(AudioClip of)
+        public unsafe (nint Memory, int Length) Made(AudioClip of)
         {
             lock (_gate)
             {
-                if (_made == null)
+                if (_memory == 0)
                 {
-                    _made = PackedPcm.Of(of);
+                    var length = WavEncoder.SizeOf(of);
+                    var memory = Marshal.AllocHGlobal(length);
+                    try
+                    {
+                        WavEncoder.Write(of, new Span<byte>((void*)memory, length));
+                    }
+                    catch
+                    {
+                        Marshal.FreeHGlobal(memory);
+                        throw;
+                    }
+                    (_memory, _length) = (memory, length);
                     of.ReleaseSamples();
                 }
-                return _made;
+                return (_memory, _length);
+            }
+        }
+
+        public bool FreeIfOrphaned()
+        {
+            if (clip.TryGetTarget(out _)) return false;
+            Free();
+            return true;
+        }
+
+        public void Free()
+        {
+            lock (_gate)
+            {
+                if (_memory != 0) Marshal.FreeHGlobal(_memory);
+                _memory = 0;
             }
         }
     }

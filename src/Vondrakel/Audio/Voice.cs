@@ -5,7 +5,7 @@ namespace Vondrakel;
 /// <summary>What one audio source is playing: its clip, its own playback handle and its play state.</summary>
 internal sealed class Voice<TSound, TMusic>(AudioClip clip, bool loop)
     where TSound : struct
-    where TMusic : notnull
+    where TMusic : struct
 {
     public AudioClip Clip { get; } = clip;
     public bool Loop { get; set; } = loop;
@@ -17,8 +17,8 @@ internal sealed class Voice<TSound, TMusic>(AudioClip clip, bool loop)
 
     public TSound Sound { get; private set; }
 
-    /// <summary>The stream, once <see cref="IsMusic"/>.</summary>
-    public TMusic Music { get; private set; } = default!;
+    /// <summary>Settable because a stream's loop flag travels in the handle itself.</summary>
+    public TMusic Music { get; set; }
 
     public void UseSound(TSound sound)
     {

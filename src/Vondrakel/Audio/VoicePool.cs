@@ -15,7 +15,7 @@ namespace Vondrakel;
 /// </summary>
 internal sealed class VoicePool<TSound, TMusic>(IVoiceLoader<TSound, TMusic> loader) : IDisposable
     where TSound : struct
-    where TMusic : notnull
+    where TMusic : struct
 {
     private readonly ConditionalWeakTable<AudioClip, Loaded> _samples = [];
     private readonly List<Loaded> _loaded = [];
