@@ -93,6 +93,9 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                     || options.Seconds is float limit && clock.Elapsed.TotalSeconds >= limit && options.ScreenshotFile == null;
                 // A run that ends now starts building no scenes it will never show.
                 if ((firstFrame || drawn != scene) && !last) SceneShown?.Invoke(drawn.name);
+                // The new scene's first frame has drawn its texts: the glyphs and outlines Skia kept for the old
+                // scene's (a few MB of the C heap) go, and those that later texts need are made again.
+                if (drawn != scene) SkiaSharp.SKGraphics.PurgeFontCache();
                 // The keys act the same in every scene; the lines say so to whoever drives the window from outside.
                 if (input.WasPressed(KeyboardKey.F11))
                 {
@@ -111,6 +114,8 @@ internal sealed class WindowRunner(LaunchOptions options, SceneCatalog scenes, S
                     var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                     Debug.Log($"First frame drawn {sinceStart.TotalSeconds:0.###} s after the process started");
                     window.ShowIcon();
+                    // raylib compiled its one shader while the window opened; the game compiles no other.
+                    ShaderCompiler.Release();
                     firstFrame = false;
                 }
 
