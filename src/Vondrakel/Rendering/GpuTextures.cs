@@ -23,7 +23,8 @@ namespace Vondrakel;
 /// Art is drawn with one texel on one design pixel, so a window at half the design never samples an art
 /// texture's finest level, which holds three quarters of its memory. A bitmap is kept without the levels its
 /// draws cannot sample (<see cref="MipChoice"/>), in a texture of its own or in art pages of that coarseness;
-/// one drawn finer than its copy holds (a larger window, a zoom) is uploaded again with the levels it now needs.
+/// one drawn finer than its copy holds (a larger window, a zoom) is readied again on a worker with the levels it now
+/// needs and uploaded within the frames' share of time for bitmaps built ahead, the coarser copy drawing meanwhile.
 /// One built on a worker and not drawn yet is taken to be drawn at design size.
 /// </para>
 /// </summary>
@@ -111,23 +112,22 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>The texture's place, uploaded first if needed; <paramref name="mipmapped"/> is false for text.</summary>
     public GpuImage Get(EngineTexture texture, bool mipmapped = true)
     {
-        var entry = Upload(texture, mipmapped, float.PositiveInfinity);
+        var entry = Upload(texture, mipmapped, DrawDensity.Unknown);
         // Normally a frame's art was uploaded before it draws; a page written while drawing is brought up to date here.
         if (entry.Page is { Stale: true } page) Rebuild(page);
         return entry.Image;
     }
 
     /// <summary>
-    /// Uploads art or text about to be drawn spanning <paramref name="texelsPerPixel"/> texels a window pixel
-    /// (<see cref="MipChoice.TexelsPerPixel(System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2)"/>),
-    /// with every level that draw may sample; an art page's mipmaps wait for <see cref="BuildMipmaps"/>.
+    /// Uploads art or text about to be drawn at <paramref name="density"/>, with every level that draw may sample;
+    /// an art page's mipmaps wait for <see cref="BuildMipmaps"/>.
     /// </summary>
-    public void Prepare(EngineTexture texture, float texelsPerPixel, bool mipmapped = true) => Upload(texture, mipmapped, texelsPerPixel);
+    public void Prepare(EngineTexture texture, in DrawDensity density, bool mipmapped = true) => Upload(texture, mipmapped, density);
 
     /// <summary>
-    /// Uploads bitmaps built ahead until this frame's share of time is spent. A small one goes in only where a
-    /// page has room: emptying a page for it could take art off the screen now showing. One that needs another
-    /// page waits for a quiet frame and has its share to itself (see <see cref="PageOpenings"/>).
+    /// Uploads bitmaps built ahead, and finer copies readied again, until this frame's share of time is spent. A small
+    /// one built ahead goes in only where a page has room: emptying a page for it could take art off the screen now
+    /// showing. One that needs another page waits for a quiet frame and has its share to itself (see <see cref="PageOpenings"/>).
     /// </summary>
     /// <param name="frameSoFar">What the frame had spent before its uploads began.</param>
     public void UploadAhead(TimeSpan frameSoFar)
@@ -136,24 +136,38 @@ internal sealed class GpuTextures : IDisposable
         var uploaded = false;
         while (Stopwatch.GetElapsedTime(start) < AheadBudget && NextAhead(out var texture))
         {
-            if (_entries.ContainsKey(texture.Id)) continue;
-            var skipped = SkippedLevelsAhead(texture, WindowScale);
+            if (!Wanted(texture, out var skipped, out var coarser)) continue;
             var opensPage = Packed(texture) && OpensArtPage(texture, skipped);
             if (opensPage && !_pageOpenings.MayOpen(frameSoFar, uploaded))
             {
                 _waiting = texture;
                 return;
             }
-            if (!Packed(texture))
-                _entries[texture.Id] = Own(texture, true, skipped);
-            else if (Pack(texture, true, skipped, mayEmptyPage: false) is { } entry)
-                _entries[texture.Id] = entry;
-            else continue;
+            // A finer copy goes in even where that empties a page, as it would have had it been uploaded when first asked for.
+            var entry = Packed(texture) ? Pack(texture, true, skipped, mayEmptyPage: coarser != null) : Own(texture, true, skipped);
+            if (entry == null) continue;
+            if (coarser != null) Remove(texture.Id);
+            _entries[texture.Id] = entry;
             _peakBytes = Math.Max(_peakBytes, Memory().Total);
             texture.ReleasePixels();
             if (opensPage) return;
             uploaded = true;
         }
+    }
+
+    /// <summary>
+    /// The finest levels to leave out of a bitmap built ahead or readied again, and the coarser copy it replaces;
+    /// false when its copy needs no replacing (it was drawn, and so uploaded, before its turn came).
+    /// </summary>
+    private bool Wanted(EngineTexture texture, out int skipped, out Entry? coarser)
+    {
+        if (!_entries.TryGetValue(texture.Id, out coarser))
+        {
+            skipped = SkippedLevelsAhead(texture, WindowScale);
+            return true;
+        }
+        skipped = coarser.Levels.Asked ?? 0;
+        return coarser.Levels.Asked != null;
     }
 
     /// <summary>The bitmap held back for a frame of its own, else the next one built ahead.</summary>
@@ -236,17 +250,17 @@ internal sealed class GpuTextures : IDisposable
         if (_scratch.Length > KeptScratchBytes) _scratch = [];
     }
 
-    private Entry Upload(EngineTexture texture, bool mipmapped, float texelsPerPixel)
+    private Entry Upload(EngineTexture texture, bool mipmapped, in DrawDensity density)
     {
         if (_entries.TryGetValue(texture.Id, out var entry))
         {
-            if (entry.SkippedLevels > 0 && entry.SkippedLevels > SkippedLevels(texture, mipmapped, texelsPerPixel))
-            {
-                // Drawn finer than the coarser copy shows (a larger window, a zoom): the finer one replaces it.
-                Remove(texture.Id);
-                entry = New(texture, mipmapped, SkippedLevels(texture, mipmapped, texelsPerPixel));
-            }
-            else if (entry.Version != texture.Version)
+            // Only a copy kept without its finest levels can be too coarse for a draw.
+            var needed = entry.SkippedLevels > 0 ? SkippedLevels(texture, mipmapped, density.TexelsPerPixel()) : 0;
+            // Drawn finer than the copy shows: a finer one is readied on a worker and replaces it within a frame's
+            // share of uploads. After a window grows every bitmap on screen wants one, which in a single frame took a
+            // third of a second.
+            if (entry.Levels.Ask(needed)) _ahead.PrepareFiner(texture, needed);
+            if (entry.Version != texture.Version)
             {
                 using var _ = FrameTimer.Measure(FramePhase.Uploads);
                 Write(entry, texture);
@@ -255,11 +269,13 @@ internal sealed class GpuTextures : IDisposable
         }
         else
         {
-            var density = float.IsPositiveInfinity(texelsPerPixel) ? DesignTexelsPerPixel(WindowScale) : texelsPerPixel;
-            entry = New(texture, mipmapped, SkippedLevels(texture, mipmapped, density));
+            var texelsPerPixel = density.TexelsPerPixel();
+            if (float.IsPositiveInfinity(texelsPerPixel)) texelsPerPixel = DesignTexelsPerPixel(WindowScale);
+            entry = New(texture, mipmapped, SkippedLevels(texture, mipmapped, texelsPerPixel));
         }
-        // The GPU has the pixels now; a bitmap that can paint them again need not keep a second copy.
-        texture.ReleasePixels();
+        // The GPU has the pixels now; a bitmap that can paint them again need not keep a second copy (but keeps
+        // them while a finer copy is readied from them).
+        if (entry.Levels.Asked == null) texture.ReleasePixels();
         return entry;
     }
 
@@ -322,7 +338,7 @@ internal sealed class GpuTextures : IDisposable
             Page = filling,
             Image = new GpuImage(filling.Texture.Id, filling.Size, filling.Size, x + padding, y + padding),
             Version = texture.Version,
-            SkippedLevels = skipped,
+            Levels = new CopyLevels(skipped),
             Source = new WeakReference<EngineTexture>(texture),
         };
         Write(entry, texture);
@@ -494,7 +510,7 @@ internal sealed class GpuTextures : IDisposable
             // Texture coordinates are fractions of the texture, so the bitmap's own size stands for a coarser copy too.
             Image = new GpuImage(gpu.Id, texture.width, texture.height, 0, 0),
             Version = texture.Version,
-            SkippedLevels = skipped,
+            Levels = new CopyLevels(skipped),
             Source = new WeakReference<EngineTexture>(texture),
         };
     }
@@ -612,8 +628,9 @@ internal sealed class GpuTextures : IDisposable
         public RlTexture Own { get; init; }
         public GpuImage Image { get; init; }
         public int Version { get; set; }
-        /// <summary>The finest mipmap levels left out of its copy (see <see cref="SkippedLevels"/>).</summary>
-        public int SkippedLevels { get; init; }
+        /// <summary>The finest mipmap levels left out of its copy (see <see cref="SkippedLevels"/>), and of a finer one asked for.</summary>
+        public required CopyLevels Levels { get; init; }
+        public int SkippedLevels => Levels.Skipped;
         /// <summary>Weak, so the GPU copy goes when the last holder of the bitmap lets it go.</summary>
         public required WeakReference<EngineTexture> Source { get; init; }
     }

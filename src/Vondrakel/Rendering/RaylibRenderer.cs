@@ -142,11 +142,11 @@ internal sealed class RaylibRenderer : IDisposable
         foreach (ref readonly var command in list.Commands)
         {
             if (command.kind == DrawCommandKind.Quad && command.texture != null && command.color.a > 0)
-                _textures.Prepare(command.texture, MipChoice.TexelsPerPixel(command.transform * toWindow, command.source.width, command.source.height));
+                _textures.Prepare(command.texture, DrawDensity.Quad(command.transform, toWindow, new Vector2(command.source.width, command.source.height)));
             else if (command.kind == DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
-                _textures.Prepare(command.texture, TrianglesTexelsPerPixel(list.GetVertices(command), toWindow));
+                _textures.Prepare(command.texture, DrawDensity.Known(TrianglesTexelsPerPixel(list.GetVertices(command), toWindow)));
             else if (command.kind == DrawCommandKind.Text && _texts[texts++] is { } text)
-                _textures.Prepare(_text.Rasterize(text.Request), float.PositiveInfinity, mipmapped: false);
+                _textures.Prepare(_text.Rasterize(text.Request), DrawDensity.Unknown, mipmapped: false);
         }
         _textures.BuildMipmaps();
     }
