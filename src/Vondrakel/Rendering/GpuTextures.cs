@@ -97,6 +97,9 @@ internal sealed class GpuTextures : IDisposable
 
     public int PageCount => _pages.Count;
 
+    /// <summary>How many times an upload has drawn raylib's batch early; a draw call open before that is closed by it.</summary>
+    public int Flushes { get; private set; }
+
     public int OwnTextureCount { get; private set; }
 
     /// <summary>Window pixels per design pixel, set by the renderer each frame; a bitmap not drawn yet is kept only as fine as that shows at design size.</summary>
@@ -412,7 +415,7 @@ internal sealed class GpuTextures : IDisposable
         _pages.Remove(page);
         if (_filling.GetValueOrDefault(page.Kind) == page) _filling.Remove(page.Kind);
         // Quads batched before may still sample it.
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Raylib.UnloadTexture(page.Texture);
     }
 
@@ -535,7 +538,7 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Uploads the pixels into the entry's place; quads already batched are drawn first, with what they saw.</summary>
     private unsafe void Write(Entry entry, EngineTexture texture)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         if (entry.Page == null)
         {
             var own = entry.Own;
@@ -571,6 +574,12 @@ internal sealed class GpuTextures : IDisposable
             (levelWidth, levelHeight) = MipLevel.Halve(padded, levelWidth, levelHeight);
             _levels.Write(page.Texture.Id, level - skipped, x >> level, y >> level, levelWidth, levelHeight, padded);
         }
+    }
+
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Flushes++;
     }
 
     /// <summary>A reused buffer for the pixels on their way to the GPU, so an upload leaves no garbage behind.</summary>
