@@ -94,6 +94,9 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>A bitmap built ahead that needs a new page, left for a later frame.</summary>
     private EngineTexture? _waiting;
     private readonly PageOpenings _pageOpenings = new(QuietFrame, LongestPageWait);
+    /// <summary>A large bitmap's finer copy being written over several frames, and the coarser copy it replaces.</summary>
+    private StagedUpload? _staged;
+    private Entry? _stagedCoarser;
 
     public int PageCount => _pages.Count;
 
@@ -136,10 +139,17 @@ internal sealed class GpuTextures : IDisposable
     public void UploadAhead(TimeSpan frameSoFar)
     {
         var start = Stopwatch.GetTimestamp();
+        if (_staged != null && !WriteStaged(start)) return;
         var uploaded = false;
         while (Stopwatch.GetElapsedTime(start) < AheadBudget && NextAhead(out var texture))
         {
             if (!Wanted(texture, out var skipped, out var coarser)) continue;
+            if (coarser != null && !Packed(texture) && Stage(texture, skipped, coarser))
+            {
+                if (!WriteStaged(start)) return;
+                uploaded = true;
+                continue;
+            }
             var opensPage = Packed(texture) && OpensArtPage(texture, skipped);
             if (opensPage && !_pageOpenings.MayOpen(frameSoFar, uploaded))
             {
@@ -171,6 +181,41 @@ internal sealed class GpuTextures : IDisposable
         }
         skipped = coarser.Levels.Asked ?? 0;
         return coarser.Levels.Asked != null;
+    }
+
+    /// <summary>Starts writing a large bitmap's finer copy over frames, from the levels a worker made for it; false where that cannot be done.</summary>
+    private bool Stage(EngineTexture texture, int skipped, Entry coarser)
+    {
+        if (_levels is not { CanCreateCleared: true } || !_ahead.TryTake(texture, out var ahead) || ahead.SkippedLevels > skipped) return false;
+        var (offset, levels) = Kept(texture, ahead, skipped);
+        _staged = new StagedUpload(_levels, texture, skipped, ahead.Pixels, offset, levels, ahead.Version);
+        _stagedCoarser = coarser;
+        return true;
+    }
+
+    /// <summary>Writes bands of the staged copy while the frame's share lasts; true once it is in place with time left over.</summary>
+    private bool WriteStaged(long start)
+    {
+        using var _ = FrameTimer.Measure(FramePhase.Uploads);
+        var staged = _staged!;
+        while (!staged.WriteBand())
+            if (Stopwatch.GetElapsedTime(start) >= AheadBudget) return false;
+        _staged = null;
+        var coarser = _stagedCoarser!;
+        _stagedCoarser = null;
+        var gpu = new RlTexture { Id = staged.TextureId, Width = staged.Width, Height = staged.Height, Mipmaps = staged.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = staged.Texture;
+        var entry = OwnEntry(gpu, texture, true, staged.Version, staged.Skipped);
+        if (_entries.GetValueOrDefault(texture.Id) == coarser)
+        {
+            Remove(texture.Id);
+            _entries[texture.Id] = entry;
+            _peakBytes = Math.Max(_peakBytes, Memory().Total);
+            texture.ReleasePixels();
+        }
+        // Its copy was let go while this one was being written.
+        else Remove(entry);
+        return Stopwatch.GetElapsedTime(start) < AheadBudget;
     }
 
     /// <summary>The bitmap held back for a frame of its own, else the next one built ahead.</summary>
@@ -297,7 +342,11 @@ internal sealed class GpuTextures : IDisposable
 
     private void Remove(int id)
     {
-        if (!_entries.Remove(id, out var entry)) return;
+        if (_entries.Remove(id, out var entry)) Remove(entry);
+    }
+
+    private void Remove(Entry entry)
+    {
         if (entry.Page == null)
         {
             Raylib.UnloadTexture(entry.Own);
@@ -311,6 +360,7 @@ internal sealed class GpuTextures : IDisposable
     public void Dispose()
     {
         Vondrakel.Engine.Debug.Log(Memory().ToString());
+        if (_staged != null) Rlgl.UnloadTexture(_staged.TextureId);
         foreach (var entry in _entries.Values)
             if (entry.Page == null) Raylib.UnloadTexture(entry.Own);
         foreach (var page in _pages) Raylib.UnloadTexture(page.Texture);
@@ -470,12 +520,10 @@ internal sealed class GpuTextures : IDisposable
         var levels = 1;
         if (_ahead.TryTake(texture, out var ahead) && ahead.SkippedLevels <= skipped)
         {
-            // Its levels were made with it, so the driver need not make them here; a window smaller than when
-            // they were made leaves out more of the finest ones.
-            var (offset, w, h) = (0, Math.Max(1, texture.width >> ahead.SkippedLevels), Math.Max(1, texture.height >> ahead.SkippedLevels));
-            for (var level = ahead.SkippedLevels; level < skipped; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) offset += w * h * 4;
+            // Its levels were made with it, so the driver need not make them here.
+            var (offset, kept) = Kept(texture, ahead, skipped);
             premultiplied = ahead.Pixels.AsSpan(offset);
-            if (mipmapped) levels = ahead.Levels - (skipped - ahead.SkippedLevels);
+            if (mipmapped) levels = kept;
         }
         else
         {
@@ -502,7 +550,12 @@ internal sealed class GpuTextures : IDisposable
                 gpu = Raylib.LoadTextureFromImage(image);
             }
         }
-        // A mipmapped one came with every level.
+        return OwnEntry(gpu, texture, mipmapped, texture.Version, skipped);
+    }
+
+    /// <summary>The entry of a texture of its own, given every level it keeps, set to sample as art or text.</summary>
+    private Entry OwnEntry(RlTexture gpu, EngineTexture texture, bool mipmapped, int version, int skipped)
+    {
         if (mipmapped) Sampling(gpu);
         else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
@@ -512,10 +565,21 @@ internal sealed class GpuTextures : IDisposable
             Own = gpu,
             // Texture coordinates are fractions of the texture, so the bitmap's own size stands for a coarser copy too.
             Image = new GpuImage(gpu.Id, texture.width, texture.height, 0, 0),
-            Version = texture.Version,
+            Version = version,
             Levels = new CopyLevels(skipped),
             Source = new WeakReference<EngineTexture>(texture),
         };
+    }
+
+    /// <summary>
+    /// Where the levels a copy leaving out the finest <paramref name="skipped"/> keeps start in a chain a worker made,
+    /// and how many there are: a window smaller than when they were made leaves out more of the finest ones.
+    /// </summary>
+    private static (int Offset, int Levels) Kept(EngineTexture texture, PreparedLevels ahead, int skipped)
+    {
+        var (offset, w, h) = (0, Math.Max(1, texture.width >> ahead.SkippedLevels), Math.Max(1, texture.height >> ahead.SkippedLevels));
+        for (var level = ahead.SkippedLevels; level < skipped; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) offset += w * h * 4;
+        return (offset, ahead.Levels - (skipped - ahead.SkippedLevels));
     }
 
     /// <summary>
