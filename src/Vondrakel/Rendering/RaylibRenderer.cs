@@ -25,8 +25,9 @@ internal sealed class RaylibRenderer : IDisposable
     private uint _boundTexture;
     /// <summary>The mode of the draw call left open for the next quads of the same texture; null when none is.</summary>
     private DrawMode? _openMode;
-    /// <summary>The tint raylib holds now; null when something else may have set one.</summary>
-    private EngineColor? _tint;
+    /// <summary>The tint raylib holds now, when <see cref="_tintKnown"/> (nothing else has set one since).</summary>
+    private EngineColor _tint;
+    private bool _tintKnown;
     private string? _capturePath;
     /// <summary>When the last frame was handed to the window; the next frame's work starts from there.</summary>
     private long _frameShown;
@@ -89,7 +90,7 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         TextureSwitches = 0;
         _boundTexture = uint.MaxValue;
-        _tint = null;
+        _tintKnown = false;
         _textures.WindowScale = v.width / Letterbox.LogicalWidth;
         PrepareArt(list, toWindow);
         var texts = 0;
@@ -252,7 +253,7 @@ internal sealed class RaylibRenderer : IDisposable
         var bandHeight = MathF.Min(box.WindowHeight, image.height - 2 * pad + 2 * margin);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _boundTexture = uint.MaxValue;
-        _tint = null;
+        _tintKnown = false;
         DrawQuad(null, default, Matrix3x2.CreateScale(box.WindowWidth, bandHeight), BannerColor);
         DrawQuad(image, new Rect(0, 0, image.width, image.height),
             Matrix3x2.CreateScale(image.width, image.height) * Matrix3x2.CreateTranslation(margin - pad, margin - pad), EngineColor.white, mipmapped: false);
@@ -326,8 +327,9 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>The tint, premultiplied like the textures it multiplies; most quads have the one before them.</summary>
     private void SetColor(EngineColor c)
     {
-        if (_tint == c) return;
-        _tint = c;
+        // Field by field: the record's own equality goes through a comparer for each of them.
+        if (_tintKnown && c.r == _tint.r && c.g == _tint.g && c.b == _tint.b && c.a == _tint.a) return;
+        (_tint, _tintKnown) = (c, true);
         Rlgl.Color4ub(ColorBytes.ToByte(c.r * c.a), ColorBytes.ToByte(c.g * c.a), ColorBytes.ToByte(c.b * c.a), ColorBytes.ToByte(c.a));
     }
 
