@@ -89,6 +89,8 @@ public sealed class Texture2D
     /// <summary>Drops the CPU copy if it can be painted again; the GPU keeps what it was given.</summary>
     public void ReleasePixels()
     {
+        // The renderer calls this on every draw, and almost always there is nothing to drop: that takes no lock.
+        if (Volatile.Read(ref _pixels) == null || Volatile.Read(ref _repaint) == null) return;
         lock (_gate)
         {
             if (_repaint != null) Volatile.Write(ref _pixels, null);

@@ -77,14 +77,21 @@ internal sealed unsafe class GlTextureLevels
     /// </summary>
     public uint CreateCleared(int width, int height, int levels)
     {
+        var texture = CreateStorage(width, height, levels);
+        // A null colour is transparent black.
+        for (var level = 0; level < levels; level++) _clear(texture, level, Rgba, UnsignedByte, null);
+        return texture;
+    }
+
+    /// <summary>An RGBA8 texture of <paramref name="levels"/> levels, its storage made in one piece and left unwritten; only when <see cref="CanCreateCleared"/>.</summary>
+    public uint CreateStorage(int width, int height, int levels)
+    {
         if (!CanCreateCleared) throw new InvalidOperationException("the context has no OpenGL 4.4");
         uint texture;
         _generate(1, &texture);
         _bind(Texture2D, texture);
         _storage(Texture2D, levels, Rgba8, width, height);
         _bind(Texture2D, 0);
-        // A null colour is transparent black.
-        for (var level = 0; level < levels; level++) _clear(texture, level, Rgba, UnsignedByte, null);
         return texture;
     }
 

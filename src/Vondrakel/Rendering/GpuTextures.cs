@@ -23,7 +23,8 @@ namespace Vondrakel;
 /// Art is drawn with one texel on one design pixel, so a window at half the design never samples an art
 /// texture's finest level, which holds three quarters of its memory. A bitmap is kept without the levels its
 /// draws cannot sample (<see cref="MipChoice"/>), in a texture of its own or in art pages of that coarseness;
-/// one drawn finer than its copy holds (a larger window, a zoom) is uploaded again with the levels it now needs.
+/// one drawn finer than its copy holds (a larger window, a zoom) is readied again on a worker with the levels it now
+/// needs and uploaded within the frames' share of time for bitmaps built ahead, the coarser copy drawing meanwhile.
 /// One built on a worker and not drawn yet is taken to be drawn at design size.
 /// </para>
 /// </summary>
@@ -93,8 +94,14 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>A bitmap built ahead that needs a new page, left for a later frame.</summary>
     private EngineTexture? _waiting;
     private readonly PageOpenings _pageOpenings = new(QuietFrame, LongestPageWait);
+    /// <summary>A large bitmap's finer copy being written over several frames, and the coarser copy it replaces.</summary>
+    private StagedUpload? _staged;
+    private Entry? _stagedCoarser;
 
     public int PageCount => _pages.Count;
+
+    /// <summary>How many times an upload has drawn raylib's batch early; a draw call open before that is closed by it.</summary>
+    public int Flushes { get; private set; }
 
     public int OwnTextureCount { get; private set; }
 
@@ -111,49 +118,104 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>The texture's place, uploaded first if needed; <paramref name="mipmapped"/> is false for text.</summary>
     public GpuImage Get(EngineTexture texture, bool mipmapped = true)
     {
-        var entry = Upload(texture, mipmapped, float.PositiveInfinity);
+        var entry = Upload(texture, mipmapped, DrawDensity.Unknown);
         // Normally a frame's art was uploaded before it draws; a page written while drawing is brought up to date here.
         if (entry.Page is { Stale: true } page) Rebuild(page);
         return entry.Image;
     }
 
     /// <summary>
-    /// Uploads art or text about to be drawn spanning <paramref name="texelsPerPixel"/> texels a window pixel
-    /// (<see cref="MipChoice.TexelsPerPixel(System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2, System.Numerics.Vector2)"/>),
-    /// with every level that draw may sample; an art page's mipmaps wait for <see cref="BuildMipmaps"/>.
+    /// Uploads art or text about to be drawn at <paramref name="density"/>, with every level that draw may sample;
+    /// an art page's mipmaps wait for <see cref="BuildMipmaps"/>.
     /// </summary>
-    public void Prepare(EngineTexture texture, float texelsPerPixel, bool mipmapped = true) => Upload(texture, mipmapped, texelsPerPixel);
+    public void Prepare(EngineTexture texture, in DrawDensity density, bool mipmapped = true) => Upload(texture, mipmapped, density);
 
     /// <summary>
-    /// Uploads bitmaps built ahead until this frame's share of time is spent. A small one goes in only where a
-    /// page has room: emptying a page for it could take art off the screen now showing. One that needs another
-    /// page waits for a quiet frame and has its share to itself (see <see cref="PageOpenings"/>).
+    /// Uploads bitmaps built ahead, and finer copies readied again, until this frame's share of time is spent. A small
+    /// one built ahead goes in only where a page has room: emptying a page for it could take art off the screen now
+    /// showing. One that needs another page waits for a quiet frame and has its share to itself (see <see cref="PageOpenings"/>).
     /// </summary>
     /// <param name="frameSoFar">What the frame had spent before its uploads began.</param>
     public void UploadAhead(TimeSpan frameSoFar)
     {
         var start = Stopwatch.GetTimestamp();
+        if (_staged != null && !WriteStaged(start)) return;
         var uploaded = false;
         while (Stopwatch.GetElapsedTime(start) < AheadBudget && NextAhead(out var texture))
         {
-            if (_entries.ContainsKey(texture.Id)) continue;
-            var skipped = SkippedLevelsAhead(texture, WindowScale);
+            if (!Wanted(texture, out var skipped, out var coarser)) continue;
+            if (coarser != null && !Packed(texture) && Stage(texture, skipped, coarser))
+            {
+                if (!WriteStaged(start)) return;
+                uploaded = true;
+                continue;
+            }
             var opensPage = Packed(texture) && OpensArtPage(texture, skipped);
             if (opensPage && !_pageOpenings.MayOpen(frameSoFar, uploaded))
             {
                 _waiting = texture;
                 return;
             }
-            if (!Packed(texture))
-                _entries[texture.Id] = Own(texture, true, skipped);
-            else if (Pack(texture, true, skipped, mayEmptyPage: false) is { } entry)
-                _entries[texture.Id] = entry;
-            else continue;
+            // A finer copy goes in even where that empties a page, as it would have had it been uploaded when first asked for.
+            var entry = Packed(texture) ? Pack(texture, true, skipped, mayEmptyPage: coarser != null) : Own(texture, true, skipped);
+            if (entry == null) continue;
+            if (coarser != null) Remove(texture.Id);
+            _entries[texture.Id] = entry;
             _peakBytes = Math.Max(_peakBytes, Memory().Total);
             texture.ReleasePixels();
             if (opensPage) return;
             uploaded = true;
         }
+    }
+
+    /// <summary>
+    /// The finest levels to leave out of a bitmap built ahead or readied again, and the coarser copy it replaces;
+    /// false when its copy needs no replacing (it was drawn, and so uploaded, before its turn came).
+    /// </summary>
+    private bool Wanted(EngineTexture texture, out int skipped, out Entry? coarser)
+    {
+        if (!_entries.TryGetValue(texture.Id, out coarser))
+        {
+            skipped = SkippedLevelsAhead(texture, WindowScale);
+            return true;
+        }
+        skipped = coarser.Levels.Asked ?? 0;
+        return coarser.Levels.Asked != null;
+    }
+
+    /// <summary>Starts writing a large bitmap's finer copy over frames, from the levels a worker made for it; false where that cannot be done.</summary>
+    private bool Stage(EngineTexture texture, int skipped, Entry coarser)
+    {
+        if (_levels is not { CanCreateCleared: true } || !_ahead.TryTake(texture, out var ahead) || ahead.SkippedLevels > skipped) return false;
+        var (offset, levels) = Kept(texture, ahead, skipped);
+        _staged = new StagedUpload(_levels, texture, skipped, ahead.Pixels, offset, levels, ahead.Version);
+        _stagedCoarser = coarser;
+        return true;
+    }
+
+    /// <summary>Writes bands of the staged copy while the frame's share lasts; true once it is in place with time left over.</summary>
+    private bool WriteStaged(long start)
+    {
+        using var _ = FrameTimer.Measure(FramePhase.Uploads);
+        var staged = _staged!;
+        while (!staged.WriteBand())
+            if (Stopwatch.GetElapsedTime(start) >= AheadBudget) return false;
+        _staged = null;
+        var coarser = _stagedCoarser!;
+        _stagedCoarser = null;
+        var gpu = new RlTexture { Id = staged.TextureId, Width = staged.Width, Height = staged.Height, Mipmaps = staged.Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var texture = staged.Texture;
+        var entry = OwnEntry(gpu, texture, true, staged.Version, staged.Skipped);
+        if (_entries.GetValueOrDefault(texture.Id) == coarser)
+        {
+            Remove(texture.Id);
+            _entries[texture.Id] = entry;
+            _peakBytes = Math.Max(_peakBytes, Memory().Total);
+            texture.ReleasePixels();
+        }
+        // Its copy was let go while this one was being written.
+        else Remove(entry);
+        return Stopwatch.GetElapsedTime(start) < AheadBudget;
     }
 
     /// <summary>The bitmap held back for a frame of its own, else the next one built ahead.</summary>
@@ -236,17 +298,17 @@ internal sealed class GpuTextures : IDisposable
         if (_scratch.Length > KeptScratchBytes) _scratch = [];
     }
 
-    private Entry Upload(EngineTexture texture, bool mipmapped, float texelsPerPixel)
+    private Entry Upload(EngineTexture texture, bool mipmapped, in DrawDensity density)
     {
         if (_entries.TryGetValue(texture.Id, out var entry))
         {
-            if (entry.SkippedLevels > 0 && entry.SkippedLevels > SkippedLevels(texture, mipmapped, texelsPerPixel))
-            {
-                // Drawn finer than the coarser copy shows (a larger window, a zoom): the finer one replaces it.
-                Remove(texture.Id);
-                entry = New(texture, mipmapped, SkippedLevels(texture, mipmapped, texelsPerPixel));
-            }
-            else if (entry.Version != texture.Version)
+            // Only a copy kept without its finest levels can be too coarse for a draw.
+            var needed = entry.SkippedLevels > 0 ? SkippedLevels(texture, mipmapped, density.TexelsPerPixel()) : 0;
+            // Drawn finer than the copy shows: a finer one is readied on a worker and replaces it within a frame's
+            // share of uploads. After a window grows every bitmap on screen wants one, which in a single frame took a
+            // third of a second.
+            if (entry.Levels.Ask(needed)) _ahead.PrepareFiner(texture, needed);
+            if (entry.Version != texture.Version)
             {
                 using var _ = FrameTimer.Measure(FramePhase.Uploads);
                 Write(entry, texture);
@@ -255,11 +317,13 @@ internal sealed class GpuTextures : IDisposable
         }
         else
         {
-            var density = float.IsPositiveInfinity(texelsPerPixel) ? DesignTexelsPerPixel(WindowScale) : texelsPerPixel;
-            entry = New(texture, mipmapped, SkippedLevels(texture, mipmapped, density));
+            var texelsPerPixel = density.TexelsPerPixel();
+            if (float.IsPositiveInfinity(texelsPerPixel)) texelsPerPixel = DesignTexelsPerPixel(WindowScale);
+            entry = New(texture, mipmapped, SkippedLevels(texture, mipmapped, texelsPerPixel));
         }
-        // The GPU has the pixels now; a bitmap that can paint them again need not keep a second copy.
-        texture.ReleasePixels();
+        // The GPU has the pixels now; a bitmap that can paint them again need not keep a second copy (but keeps
+        // them while a finer copy is readied from them).
+        if (entry.Levels.Asked == null) texture.ReleasePixels();
         return entry;
     }
 
@@ -278,7 +342,11 @@ internal sealed class GpuTextures : IDisposable
 
     private void Remove(int id)
     {
-        if (!_entries.Remove(id, out var entry)) return;
+        if (_entries.Remove(id, out var entry)) Remove(entry);
+    }
+
+    private void Remove(Entry entry)
+    {
         if (entry.Page == null)
         {
             Raylib.UnloadTexture(entry.Own);
@@ -292,6 +360,7 @@ internal sealed class GpuTextures : IDisposable
     public void Dispose()
     {
         Vondrakel.Engine.Debug.Log(Memory().ToString());
+        if (_staged != null) Rlgl.UnloadTexture(_staged.TextureId);
         foreach (var entry in _entries.Values)
             if (entry.Page == null) Raylib.UnloadTexture(entry.Own);
         foreach (var page in _pages) Raylib.UnloadTexture(page.Texture);
@@ -322,7 +391,7 @@ internal sealed class GpuTextures : IDisposable
             Page = filling,
             Image = new GpuImage(filling.Texture.Id, filling.Size, filling.Size, x + padding, y + padding),
             Version = texture.Version,
-            SkippedLevels = skipped,
+            Levels = new CopyLevels(skipped),
             Source = new WeakReference<EngineTexture>(texture),
         };
         Write(entry, texture);
@@ -396,7 +465,7 @@ internal sealed class GpuTextures : IDisposable
         _pages.Remove(page);
         if (_filling.GetValueOrDefault(page.Kind) == page) _filling.Remove(page.Kind);
         // Quads batched before may still sample it.
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Raylib.UnloadTexture(page.Texture);
     }
 
@@ -451,12 +520,10 @@ internal sealed class GpuTextures : IDisposable
         var levels = 1;
         if (_ahead.TryTake(texture, out var ahead) && ahead.SkippedLevels <= skipped)
         {
-            // Its levels were made with it, so the driver need not make them here; a window smaller than when
-            // they were made leaves out more of the finest ones.
-            var (offset, w, h) = (0, Math.Max(1, texture.width >> ahead.SkippedLevels), Math.Max(1, texture.height >> ahead.SkippedLevels));
-            for (var level = ahead.SkippedLevels; level < skipped; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) offset += w * h * 4;
+            // Its levels were made with it, so the driver need not make them here.
+            var (offset, kept) = Kept(texture, ahead, skipped);
             premultiplied = ahead.Pixels.AsSpan(offset);
-            if (mipmapped) levels = ahead.Levels - (skipped - ahead.SkippedLevels);
+            if (mipmapped) levels = kept;
         }
         else
         {
@@ -483,7 +550,12 @@ internal sealed class GpuTextures : IDisposable
                 gpu = Raylib.LoadTextureFromImage(image);
             }
         }
-        // A mipmapped one came with every level.
+        return OwnEntry(gpu, texture, mipmapped, texture.Version, skipped);
+    }
+
+    /// <summary>The entry of a texture of its own, given every level it keeps, set to sample as art or text.</summary>
+    private Entry OwnEntry(RlTexture gpu, EngineTexture texture, bool mipmapped, int version, int skipped)
+    {
         if (mipmapped) Sampling(gpu);
         else Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
@@ -493,10 +565,21 @@ internal sealed class GpuTextures : IDisposable
             Own = gpu,
             // Texture coordinates are fractions of the texture, so the bitmap's own size stands for a coarser copy too.
             Image = new GpuImage(gpu.Id, texture.width, texture.height, 0, 0),
-            Version = texture.Version,
-            SkippedLevels = skipped,
+            Version = version,
+            Levels = new CopyLevels(skipped),
             Source = new WeakReference<EngineTexture>(texture),
         };
+    }
+
+    /// <summary>
+    /// Where the levels a copy leaving out the finest <paramref name="skipped"/> keeps start in a chain a worker made,
+    /// and how many there are: a window smaller than when they were made leaves out more of the finest ones.
+    /// </summary>
+    private static (int Offset, int Levels) Kept(EngineTexture texture, PreparedLevels ahead, int skipped)
+    {
+        var (offset, w, h) = (0, Math.Max(1, texture.width >> ahead.SkippedLevels), Math.Max(1, texture.height >> ahead.SkippedLevels));
+        for (var level = ahead.SkippedLevels; level < skipped; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) offset += w * h * 4;
+        return (offset, ahead.Levels - (skipped - ahead.SkippedLevels));
     }
 
     /// <summary>
@@ -519,7 +602,7 @@ internal sealed class GpuTextures : IDisposable
     /// <summary>Uploads the pixels into the entry's place; quads already batched are drawn first, with what they saw.</summary>
     private unsafe void Write(Entry entry, EngineTexture texture)
     {
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         if (entry.Page == null)
         {
             var own = entry.Own;
@@ -555,6 +638,12 @@ internal sealed class GpuTextures : IDisposable
             (levelWidth, levelHeight) = MipLevel.Halve(padded, levelWidth, levelHeight);
             _levels.Write(page.Texture.Id, level - skipped, x >> level, y >> level, levelWidth, levelHeight, padded);
         }
+    }
+
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Flushes++;
     }
 
     /// <summary>A reused buffer for the pixels on their way to the GPU, so an upload leaves no garbage behind.</summary>
@@ -612,8 +701,9 @@ internal sealed class GpuTextures : IDisposable
         public RlTexture Own { get; init; }
         public GpuImage Image { get; init; }
         public int Version { get; set; }
-        /// <summary>The finest mipmap levels left out of its copy (see <see cref="SkippedLevels"/>).</summary>
-        public int SkippedLevels { get; init; }
+        /// <summary>The finest mipmap levels left out of its copy (see <see cref="SkippedLevels"/>), and of a finer one asked for.</summary>
+        public required CopyLevels Levels { get; init; }
+        public int SkippedLevels => Levels.Skipped;
         /// <summary>Weak, so the GPU copy goes when the last holder of the bitmap lets it go.</summary>
         public required WeakReference<EngineTexture> Source { get; init; }
     }

@@ -23,6 +23,11 @@ internal sealed class RaylibRenderer : IDisposable
     /// <summary>The frame's text commands in list order: what each rasterises, or null where a text shows nothing.</summary>
     private readonly List<PlannedText?> _texts = [];
     private uint _boundTexture;
+    /// <summary>The mode of the draw call left open for the next quads of the same texture; null when none is.</summary>
+    private DrawMode? _openMode;
+    /// <summary>The tint raylib holds now, when <see cref="_tintKnown"/> (nothing else has set one since).</summary>
+    private EngineColor _tint;
+    private bool _tintKnown;
     private string? _capturePath;
     /// <summary>When the last frame was handed to the window; the next frame's work starts from there.</summary>
     private long _frameShown;
@@ -85,6 +90,7 @@ internal sealed class RaylibRenderer : IDisposable
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         TextureSwitches = 0;
         _boundTexture = uint.MaxValue;
+        _tintKnown = false;
         _textures.WindowScale = v.width / Letterbox.LogicalWidth;
         PrepareArt(list, toWindow);
         var texts = 0;
@@ -103,6 +109,7 @@ internal sealed class RaylibRenderer : IDisposable
                     break;
             }
         }
+        CloseDrawCall();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
         Raylib.EndScissorMode();
@@ -142,11 +149,11 @@ internal sealed class RaylibRenderer : IDisposable
         foreach (ref readonly var command in list.Commands)
         {
             if (command.kind == DrawCommandKind.Quad && command.texture != null && command.color.a > 0)
-                _textures.Prepare(command.texture, MipChoice.TexelsPerPixel(command.transform * toWindow, command.source.width, command.source.height));
+                _textures.Prepare(command.texture, DrawDensity.Quad(command.transform, toWindow, new Vector2(command.source.width, command.source.height)));
             else if (command.kind == DrawCommandKind.Triangles && command.texture != null && command.color.a > 0)
-                _textures.Prepare(command.texture, TrianglesTexelsPerPixel(list.GetVertices(command), toWindow));
+                _textures.Prepare(command.texture, DrawDensity.Known(TrianglesTexelsPerPixel(list.GetVertices(command), toWindow)));
             else if (command.kind == DrawCommandKind.Text && _texts[texts++] is { } text)
-                _textures.Prepare(_text.Rasterize(text.Request), float.PositiveInfinity, mipmapped: false);
+                _textures.Prepare(_text.Rasterize(text.Request), DrawDensity.Unknown, mipmapped: false);
         }
         _textures.BuildMipmaps();
     }
@@ -181,7 +188,6 @@ internal sealed class RaylibRenderer : IDisposable
     private void DrawQuad(EngineTexture? texture, Rect source, in Matrix3x2 unitToWindow, EngineColor tint, bool mipmapped = true)
     {
         if (tint.a <= 0) return;
-        Rlgl.CheckRenderBatchLimit(4);
         var gpu = Begin(DrawMode.Quads, texture, mipmapped);
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
         if (texture != null)
@@ -196,7 +202,6 @@ internal sealed class RaylibRenderer : IDisposable
         Corner(Vector2.UnitY, unitToWindow, u0, v1);
         Corner(Vector2.One, unitToWindow, u1, v1);
         Corner(Vector2.UnitX, unitToWindow, u1, v0);
-        Rlgl.End();
     }
 
     /// <summary>Text is rasterised at the size it shows in the window, so it stays sharp at any scale.</summary>
@@ -248,9 +253,11 @@ internal sealed class RaylibRenderer : IDisposable
         var bandHeight = MathF.Min(box.WindowHeight, image.height - 2 * pad + 2 * margin);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _boundTexture = uint.MaxValue;
+        _tintKnown = false;
         DrawQuad(null, default, Matrix3x2.CreateScale(box.WindowWidth, bandHeight), BannerColor);
         DrawQuad(image, new Rect(0, 0, image.width, image.height),
             Matrix3x2.CreateScale(image.width, image.height) * Matrix3x2.CreateTranslation(margin - pad, margin - pad), EngineColor.white, mipmapped: false);
+        CloseDrawCall();
         Rlgl.SetTexture(0);
         Raylib.EndBlendMode();
     }
@@ -265,7 +272,6 @@ internal sealed class RaylibRenderer : IDisposable
         if (vertices.Length == 0 || command.color.a <= 0) return;
         for (var i = 0; i < vertices.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
             var gpu = Begin(DrawMode.Triangles, texture);
             SetColor(command.color);
             for (var k = 0; k < 3; k++)
@@ -276,26 +282,39 @@ internal sealed class RaylibRenderer : IDisposable
                 else Rlgl.TexCoord2f(0, 0);
                 Rlgl.Vertex2f(p.X, p.Y);
             }
-            Rlgl.End();
         }
     }
 
     /// <summary>
-    /// The mode first, then the texture: raylib starts a draw call on the default texture whenever the
-    /// mode changes, and both calls cost nothing when nothing changes.
+    /// Opens a draw call for the primitive unless the one open has its mode and texture: the quads of one atlas page
+    /// follow each other in one call, as raylib's own shapes do, rather than each opening, checking and closing its
+    /// own (four of the thirteen calls into raylib a quad made). raylib draws its batch by itself when it fills,
+    /// between two primitives, and keeps the open call's mode and texture for the next ones.
     /// </summary>
     private GpuImage Begin(DrawMode mode, EngineTexture? texture, bool mipmapped = true)
     {
-        // Uploading may flush raylib's batch, so it comes before this quad's draw call opens.
+        // Uploading may draw raylib's batch, which closes the open call, so it comes before the call is chosen.
+        var flushes = _textures.Flushes;
         var gpu = texture == null ? new GpuImage(Rlgl.GetTextureIdDefault(), 1, 1, 0, 0) : _textures.Get(texture, mipmapped);
-        Rlgl.Begin(mode);
-        Rlgl.SetTexture(gpu.TextureId);
         if (gpu.TextureId != _boundTexture)
         {
             _boundTexture = gpu.TextureId;
             TextureSwitches++;
         }
+        else if (mode == _openMode && flushes == _textures.Flushes) return gpu;
+        CloseDrawCall();
+        // The mode first, then the texture: raylib starts a draw call on the default texture whenever the mode changes.
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(gpu.TextureId);
+        _openMode = mode;
         return gpu;
+    }
+
+    private void CloseDrawCall()
+    {
+        if (_openMode == null) return;
+        Rlgl.End();
+        _openMode = null;
     }
 
     private static void Corner(Vector2 unit, in Matrix3x2 unitToWindow, float u, float v)
@@ -305,9 +324,14 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    /// <summary>The tint, premultiplied like the textures it multiplies.</summary>
-    private static void SetColor(EngineColor c) =>
+    /// <summary>The tint, premultiplied like the textures it multiplies; most quads have the one before them.</summary>
+    private void SetColor(EngineColor c)
+    {
+        // Field by field: the record's own equality goes through a comparer for each of them.
+        if (_tintKnown && c.r == _tint.r && c.g == _tint.g && c.b == _tint.b && c.a == _tint.a) return;
+        (_tint, _tintKnown) = (c, true);
         Rlgl.Color4ub(ColorBytes.ToByte(c.r * c.a), ColorBytes.ToByte(c.g * c.a), ColorBytes.ToByte(c.b * c.a), ColorBytes.ToByte(c.a));
+    }
 
     /// <summary>The background colour at full opacity: it covers the bar colour whatever its own alpha.</summary>
     private static RlColor Opaque(EngineColor c) =>

@@ -66,11 +66,25 @@ internal sealed class UploadsAhead : IDisposable
         if (EngineTexture.PrepareAhead == _prepare) EngineTexture.PrepareAhead = null;
     }
 
-    private void Prepare(EngineTexture texture)
+    /// <summary>
+    /// Readies on a worker a bitmap whose copy on the GPU lacks levels a draw now samples (the window grew, a zoom),
+    /// to be uploaded again with all but its <paramref name="skipped"/> finest: its pixels painted again if they were
+    /// let go, a large one's levels made. The frames upload it within their share of time, as one built ahead.
+    /// </summary>
+    public void PrepareFiner(EngineTexture texture, int skipped) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static state => state.Uploads.Prepare(state.Texture, state.Skipped), (Uploads: this, Texture: texture, Skipped: skipped), preferLocal: false);
+
+    private void Prepare(EngineTexture texture) => Prepare(texture, GpuTextures.SkippedLevelsAhead(texture, WindowScale));
+
+    private void Prepare(EngineTexture texture, int skipped)
     {
-        if (!GpuTextures.Packed(texture))
+        if (GpuTextures.Packed(texture))
         {
-            var skipped = GpuTextures.SkippedLevelsAhead(texture, WindowScale);
+            // Painted again here, if they were let go, rather than on the frame thread that uploads them.
+            _ = texture.Pixels;
+        }
+        else
+        {
             // The exact halvings are made in bands with the premultiplying; an odd side's further levels one by one.
             var halvings = MipLevel.ExactHalvings(texture.width, texture.height, skipped);
             var pixels = MipLevel.PremultipliedLevel(texture.Pixels, texture.width, texture.height, halvings, out var width, out var height);

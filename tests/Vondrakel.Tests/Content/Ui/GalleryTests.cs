@@ -157,7 +157,9 @@ public sealed class GalleryTests : IDisposable
     {
         var cycler = _browser.grid!.gameObject.GetComponentsInChildren<AnimationCycler>()
             .First(c => c.skeleton!.skeletonData!.Animations.ContainsKey(HeroAnimations.Death));
-        while (cycler.Current != HeroAnimations.Death) _host.Run(cycler.CurrentSeconds + 0.05f);
+        // Frame by frame: each cell's cycle starts when its asset arrives from a worker, so a run of a whole
+        // animation's length could end most of the way into the death and past its hold.
+        while (cycler.Current != HeroAnimations.Death) _host.Step();
         float duration = cycler.skeleton!.skeletonData!.Animations[HeroAnimations.Death].Duration;
 
         _host.Run(duration + AnimationCycler.HoldSeconds / 2);
